@@ -1,0 +1,255 @@
+using System.Numerics;
+
+namespace TraitRunner.Engine;
+
+/// <summary>
+/// The placement of an object: local position, rotation and scale relative to its parent, and the world
+/// values derived from them. World values are cached and recomputed only after a change up the chain.
+/// </summary>
+public class Transform : Component
+{
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+    private Transform? _parent;
+    private readonly List<Transform> _children = new(0);
+
+    private bool _dirty = true;
+    private Vector3 _worldPosition;
+    private Quaternion _worldRotation = Quaternion.Identity;
+    private Vector3 _lossyScale = Vector3.One;
+    private Matrix4x4 _localToWorld = Matrix4x4.Identity;
+
+    /// <summary>Bumped whenever this placement or one above it changes; renderers use it to skip unchanged work.</summary>
+    public int Version { get; private set; }
+
+    public Transform? parent => _parent;
+    public int childCount => _children.Count;
+    public Transform GetChild(int index) => _children[index];
+
+    public Transform root
+    {
+        get
+        {
+            var t = this;
+            while (t._parent is not null) t = t._parent;
+            return t;
+        }
+    }
+
+    public int GetSiblingIndex() => _parent is null ? 0 : _parent._children.IndexOf(this);
+
+    public void SetSiblingIndex(int index)
+    {
+        if (_parent is null) return;
+        _parent._children.Remove(this);
+        _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    public Vector3 localPosition
+    {
+        get => _localPosition;
+        set { _localPosition = value; MarkDirty(); }
+    }
+
+    public Quaternion localRotation
+    {
+        get => _localRotation;
+        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+    }
+
+    public Vector3 localScale
+    {
+        get => _localScale;
+        set { _localScale = value; MarkDirty(); }
+    }
+
+    public Vector3 localEulerAngles
+    {
+        get => Rotation.ToEuler(_localRotation);
+        set => localRotation = Rotation.Euler(value);
+    }
+
+    public Vector3 position
+    {
+        get { Refresh(); return _worldPosition; }
+        set
+        {
+            localPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
+        }
+    }
+
+    public Quaternion rotation
+    {
+        get { Refresh(); return _worldRotation; }
+        set
+        {
+            localRotation = _parent is null ? value : Quaternion.Inverse(_parent.rotation) * value;
+        }
+    }
+
+    public Vector3 eulerAngles
+    {
+        get => Rotation.ToEuler(rotation);
+        set => rotation = Rotation.Euler(value);
+    }
+
+    /// <summary>World scale, assuming no skew.</summary>
+    public Vector3 lossyScale { get { Refresh(); return _lossyScale; } }
+
+    public Matrix4x4 localToWorldMatrix { get { Refresh(); return _localToWorld; } }
+
+    public Vector3 forward
+    {
+        get => Vector3.Transform(Vector3.UnitZ, rotation);
+        set => rotation = Rotation.LookRotation(value);
+    }
+
+    public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
+    public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
+
+    public void SetPositionAndRotation(Vector3 pos, Quaternion rot)
+    {
+        rotation = rot;
+        position = pos;
+    }
+
+    public void SetLocalPositionAndRotation(Vector3 pos, Quaternion rot)
+    {
+        _localPosition = pos;
+        _localRotation = Quaternion.Normalize(rot);
+        MarkDirty();
+    }
+
+    /// <summary>Re-parents this placement; with worldPositionStays the world placement is kept.</summary>
+    public void SetParent(Transform? newParent, bool worldPositionStays = true)
+    {
+        if (newParent == _parent) return;
+        for (var p = newParent; p is not null; p = p._parent)
+            if (p == this) throw new InvalidOperationException("A placement cannot be its own ancestor");
+
+        Vector3 wp = default, ws = default;
+        Quaternion wr = default;
+        if (worldPositionStays)
+        {
+            wp = position;
+            wr = rotation;
+            ws = lossyScale;
+        }
+
+        var go = gameObject;
+        if (_parent is null) World.Current.RemoveRoot(go);
+        else _parent._children.Remove(this);
+
+        _parent = newParent;
+        if (newParent is null) World.Current.AddRoot(go);
+        else
+        {
+            newParent._children.Add(this);
+            go.InWorld = newParent.gameObject.InWorld;
+        }
+
+        if (worldPositionStays)
+        {
+            _localRotation = newParent is null ? wr : Quaternion.Normalize(Quaternion.Inverse(newParent.rotation) * wr);
+            _localPosition = newParent is null ? wp : newParent.InverseTransformPoint(wp);
+            var ps = newParent?.lossyScale ?? Vector3.One;
+            _localScale = new Vector3(SafeDiv(ws.X, ps.X), SafeDiv(ws.Y, ps.Y), SafeDiv(ws.Z, ps.Z));
+        }
+        MarkDirty();
+        World.Current.RefreshHierarchy(go);
+    }
+
+    private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;
+
+    public Vector3 TransformPoint(Vector3 p) => Vector3.Transform(p, localToWorldMatrix);
+
+    public Vector3 InverseTransformPoint(Vector3 p)
+    {
+        Refresh();
+        var local = Vector3.Transform(p - _worldPosition, Quaternion.Inverse(_worldRotation));
+        return new Vector3(SafeDiv(local.X, _lossyScale.X), SafeDiv(local.Y, _lossyScale.Y), SafeDiv(local.Z, _lossyScale.Z));
+    }
+
+    public Vector3 TransformDirection(Vector3 d) => Vector3.Transform(d, rotation);
+    public Vector3 InverseTransformDirection(Vector3 d) => Vector3.Transform(d, Quaternion.Inverse(rotation));
+
+    /// <summary>Turns by Euler angles in degrees, about the local axes (Self) or the world axes (World).</summary>
+    public void Rotate(float x, float y, float z, Space relativeTo = Space.Self)
+    {
+        var q = Rotation.Euler(x, y, z);
+        if (relativeTo == Space.Self) localRotation = _localRotation * q;
+        else rotation = q * rotation;
+    }
+
+    public void Rotate(Vector3 euler, Space relativeTo = Space.Self) => Rotate(euler.X, euler.Y, euler.Z, relativeTo);
+
+    /// <summary>Moves and turns this placement by angle degrees about a world axis through a world point.</summary>
+    public void RotateAround(Vector3 point, Vector3 axis, float angle)
+    {
+        var q = Rotation.AngleAxis(angle, axis);
+        var p = position;
+        position = point + Vector3.Transform(p - point, q);
+        rotation = q * rotation;
+    }
+
+    public void Translate(Vector3 delta, Space relativeTo = Space.Self)
+    {
+        position += relativeTo == Space.Self ? TransformDirection(delta) : delta;
+    }
+
+    /// <summary>The direct child with this name, or a path "a/b/c" of names; null when absent.</summary>
+    public Transform? Find(string path)
+    {
+        var t = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform? next = null;
+            for (var i = 0; i < t._children.Count; i++)
+                if (t._children[i].gameObject.name == part) { next = t._children[i]; break; }
+            if (next is null) return null;
+            t = next;
+        }
+        return t;
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t is not null; t = t._parent)
+            if (t == other) return true;
+        return false;
+    }
+
+    internal List<Transform> Children => _children;
+
+    private void MarkDirty()
+    {
+        Version++;
+        if (_dirty && _children.Count == 0) return;
+        _dirty = true;
+        for (var i = 0; i < _children.Count; i++) _children[i].MarkDirty();
+    }
+
+    private void Refresh()
+    {
+        if (!_dirty) return;
+        if (_parent is null)
+        {
+            _worldPosition = _localPosition;
+            _worldRotation = _localRotation;
+            _lossyScale = _localScale;
+        }
+        else
+        {
+            _parent.Refresh();
+            _worldRotation = Quaternion.Normalize(_parent._worldRotation * _localRotation);
+            _lossyScale = _parent._lossyScale * _localScale;
+            _worldPosition = Vector3.Transform(_localPosition, _parent._localToWorld);
+        }
+        _localToWorld = Matrix4x4.CreateScale(_lossyScale) * Matrix4x4.CreateFromQuaternion(_worldRotation) * Matrix4x4.CreateTranslation(_worldPosition);
+        _dirty = false;
+    }
+}

@@ -1,0 +1,168 @@
+using System.Collections;
+
+namespace TraitRunner.Engine;
+
+/// <summary>
+/// Runs timed sequences between frames: those waiting for the next frame or a time resume after the
+/// per-frame steps; those waiting for the end of the frame resume after drawing.
+/// </summary>
+public sealed class CoroutineScheduler
+{
+    private readonly List<Coroutine> _running = new();
+    private readonly List<Coroutine> _endOfFrame = new();
+
+    public int Count => _running.Count;
+
+    internal Coroutine Start(Behaviour owner, IEnumerator routine)
+    {
+        var c = new Coroutine(owner, routine);
+        if (!owner.isActiveAndEnabled)
+        {
+            // Like an inactive object in an editor engine: nothing runs.
+            Debug.LogWarning($"Coroutine couldn't be started because the game object '{owner.name}' is inactive!");
+            c.IsDone = true;
+            return c;
+        }
+        owner.Coroutines.Add(c);
+        _running.Add(c);
+        Step(c);
+        return c;
+    }
+
+    internal void Stop(Coroutine c)
+    {
+        if (c.IsDone) return;
+        c.IsDone = true;
+        c.Owner.Coroutines.Remove(c);
+    }
+
+    internal void StopAll(Behaviour owner)
+    {
+        var list = owner.Coroutines;
+        for (var i = 0; i < list.Count; i++) list[i].IsDone = true;
+        list.Clear();
+    }
+
+    /// <summary>Resumes sequences whose wait is over (frame step 4).</summary>
+    public void ResumeFrame()
+    {
+        var frame = Time.frameCount;
+        var count = _running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _running[i];
+            if (c.IsDone || c.Wait == Coroutine.WaitKind.EndOfFrame) continue;
+            if (c.YieldFrame >= frame) continue;
+            var ready = c.Wait switch
+            {
+                Coroutine.WaitKind.NextFrame => true,
+                Coroutine.WaitKind.GameTime => Time.timeAsDouble >= c.WaitUntilTime,
+                Coroutine.WaitKind.RealTime => Time.unscaledTimeAsDouble >= c.WaitUntilTime,
+                Coroutine.WaitKind.Other => c.WaitingOn!.IsDone,
+                Coroutine.WaitKind.Until => c.Predicate!(),
+                _ => false,
+            };
+            if (ready) Step(c);
+        }
+        Compact();
+    }
+
+    /// <summary>Resumes sequences waiting for the end of the frame (frame step 8).</summary>
+    public void ResumeEndOfFrame()
+    {
+        var frame = Time.frameCount;
+        _endOfFrame.Clear();
+        foreach (var c in _running)
+            if (!c.IsDone && c.Wait == Coroutine.WaitKind.EndOfFrame && c.YieldFrame <= frame) _endOfFrame.Add(c);
+        foreach (var c in _endOfFrame)
+        {
+            // A sequence that waits for the end of the frame again from here resumes after the next frame.
+            if (!c.IsDone) Step(c, endOfFrame: true);
+        }
+        Compact();
+    }
+
+    private void Compact()
+    {
+        var w = 0;
+        for (var r = 0; r < _running.Count; r++)
+        {
+            var c = _running[r];
+            if (c.IsDone) continue;
+            _running[w++] = c;
+        }
+        if (w < _running.Count) _running.RemoveRange(w, _running.Count - w);
+    }
+
+    private void Step(Coroutine c, bool endOfFrame = false)
+    {
+        while (true)
+        {
+            if (c.IsDone) return;
+            if (c.Stack.Count == 0) { Finish(c); return; }
+            var top = c.Stack.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Debug.LogError($"Exception in timed sequence of {c.Owner.GetType().Name}: {e}");
+                Finish(c);
+                return;
+            }
+            if (c.IsDone) return;
+            if (!moved) { c.Stack.Pop(); continue; }
+
+            var frame = Time.frameCount;
+            switch (top.Current)
+            {
+                case null:
+                    c.Wait = Coroutine.WaitKind.NextFrame;
+                    c.YieldFrame = frame;
+                    return;
+                case WaitForSeconds w:
+                    c.Wait = Coroutine.WaitKind.GameTime;
+                    c.WaitUntilTime = Time.timeAsDouble + w.Seconds;
+                    c.YieldFrame = frame;
+                    return;
+                case WaitForSecondsRealtime w:
+                    c.Wait = Coroutine.WaitKind.RealTime;
+                    c.WaitUntilTime = Time.unscaledTimeAsDouble + w.Seconds;
+                    c.YieldFrame = frame;
+                    return;
+                case WaitForEndOfFrame:
+                    c.Wait = Coroutine.WaitKind.EndOfFrame;
+                    c.YieldFrame = endOfFrame ? frame + 1 : frame;
+                    return;
+                case Coroutine other:
+                    if (other.IsDone) continue;
+                    c.Wait = Coroutine.WaitKind.Other;
+                    c.WaitingOn = other;
+                    c.YieldFrame = frame - 1; // may resume in this frame's step once the other ends
+                    return;
+                case WaitUntil u:
+                    if (u.Predicate()) continue;
+                    c.Wait = Coroutine.WaitKind.Until;
+                    c.Predicate = u.Predicate;
+                    c.YieldFrame = frame;
+                    return;
+                case IEnumerator nested:
+                    c.Stack.Push(nested);
+                    continue;
+                default:
+                    // Any other value waits one frame.
+                    c.Wait = Coroutine.WaitKind.NextFrame;
+                    c.YieldFrame = frame;
+                    return;
+            }
+        }
+    }
+
+    private static void Finish(Coroutine c)
+    {
+        c.IsDone = true;
+        c.Owner.Coroutines.Remove(c);
+    }
+}
