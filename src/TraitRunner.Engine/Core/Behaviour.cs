@@ -1,4 +1,5 @@
 using System.Collections;
+using TraitRunner.Engine.Physics;
 
 namespace TraitRunner.Engine;
 

@@ -23,10 +23,15 @@ public sealed class GameObject
     public bool IsDestroyed { get; internal set; }
 
     /// <summary>Creates an active root object in the current scene.</summary>
-    public GameObject(string name = "GameObject")
+    public GameObject(string name = "GameObject") : this(name, new Transform())
+    {
+    }
+
+    /// <summary>Creates an active root object whose placement is the given one (a UI rectangle, say).</summary>
+    public GameObject(string name, Transform placement)
     {
         this.name = name;
-        transform = new Transform();
+        transform = placement;
         transform.Attach(this);
         Components.Add(transform);
         World.Current.AddRoot(this);

@@ -18,6 +18,7 @@ public static class Runtime
         Time.Reset();
         Input.Reset();
         Debug.Reset();
+        Trace.Reset();
         SceneManager.Reset();
         Application.Reset();
         Random.InitState(0);

@@ -1,4 +1,4 @@
-namespace TraitRunner.Engine;
+namespace TraitRunner.Engine.Physics;
 
 /// <summary>A physics shape on an object's placement: solid, or a trigger volume when <see cref="isTrigger"/>.</summary>
 public abstract class Collider : Behaviour
