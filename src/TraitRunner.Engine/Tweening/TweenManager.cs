@@ -62,7 +62,8 @@ public sealed class TweenManager : IFrameSystem
     public int KillAll(bool complete = false) => KillWhere(null, matchAll: true, complete);
 
     /// <summary>Kills the tweens whose target is target; returns how many were running.</summary>
-    public int Kill(object target, bool complete = false) => KillWhere(target, matchAll: false, complete);
+    public int Kill(object target, bool complete = false) =>
+        target is null ? 0 : KillWhere(target, matchAll: false, complete);
 
     private int KillWhere(object? target, bool matchAll, bool complete)
     {

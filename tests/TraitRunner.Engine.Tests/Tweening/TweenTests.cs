@@ -13,17 +13,17 @@ public sealed class TweenTests
     private static Tween Float(Box box, float end, float duration) =>
         DOTween.To(() => box.Value, v => box.Value = v, end, duration);
 
-    [Fact]
-    public void TweenCompletesOnTheFrameItsDurationIsReachedWithTheExactEndValue()
+    [Theory]
+    [InlineData(1.0 / 60.0, 18)]
+    [InlineData(0.1, 3)]
+    public void TweenCompletesOnTheFrameItsDurationIsReachedWithTheExactEndValue(double frameTime, int frames)
     {
-        var host = new HeadlessHost(Frame);
+        var host = new HeadlessHost(frameTime);
         var box = new Box { Value = 0.1f };
         var completed = 0;
         var tween = Float(box, 0.7f, 0.3f).OnComplete(() => completed++);
 
-        host.Step(9);
-        Assert.Equal(0.1f + 0.6f * 0.75f, box.Value, 4); // default OutQuad at half time
-        host.Step(8);
+        host.Step(frames - 1);
         Assert.True(tween.IsActive());
         Assert.Equal(0, completed);
         host.Step(1);
@@ -130,6 +130,21 @@ public sealed class TweenTests
     }
 
     [Fact]
+    public void KillAllFromACallbackStopsTheTweensAfterItInTheSameFrame()
+    {
+        var host = new HeadlessHost(Frame);
+        var later = new Box();
+        var laterCompleted = false;
+        Float(new Box(), 1f, 0.1f).OnComplete(() => DOTween.KillAll());
+        Float(later, 1f, 0.1f).SetEase(Ease.Linear).OnComplete(() => laterCompleted = true);
+
+        host.Step(6);
+
+        Assert.False(laterCompleted);
+        Assert.Equal(5f / 6f, later.Value, 4);
+    }
+
+    [Fact]
     public void KillWithCompleteJumpsToTheEndAndRunsTheCallbackOnce()
     {
         var host = new HeadlessHost(Frame);
@@ -196,14 +211,17 @@ public sealed class TweenTests
     }
 
     [Fact]
-    public void DefaultEaseAppliesToTweensMadeAfterwards()
+    public void DefaultEaseIsOutQuadAndAChangeAppliesToTweensMadeAfterwards()
     {
         var host = new HeadlessHost(Frame);
-        var box = new Box();
+        var before = new Box();
+        var after = new Box();
+        Float(before, 1f, 0.3f);
         DOTween.defaultEaseType = Ease.Linear;
-        Float(box, 1f, 0.3f);
+        Float(after, 1f, 0.3f);
         host.Step(9);
-        Assert.Equal(0.5f, box.Value, 4);
+        Assert.Equal(0.75f, before.Value, 4);
+        Assert.Equal(0.5f, after.Value, 4);
         Runtime.Reset();
         Assert.Equal(Ease.OutQuad, DOTween.defaultEaseType);
     }
