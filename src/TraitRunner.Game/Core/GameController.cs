@@ -20,9 +20,9 @@ public sealed class GameController : Behaviour
 
     static GameController() => Runtime.RegisterReset(() => LevelPrepared = null);
 
-    protected internal override void Start() => NewLevel(-1);
+    protected override void Start() => NewLevel(-1);
 
-    protected internal override void Update()
+    protected override void Update()
     {
         afkInterval += Time.deltaTime;
         if (afkInterval > AfkSeconds)

@@ -12,7 +12,7 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>Written from the remote-configuration worker thread; an aligned int write is atomic.</summary>
     public volatile int TimeToShowAds = 25;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         Data = Database.LoadData();
         if (Data is null)

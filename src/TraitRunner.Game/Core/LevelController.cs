@@ -64,7 +64,7 @@ public sealed class LevelController : Behaviour
         UIController.Instance?.ShowTutorial(true);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (canStart && Input.GetMouseButtonDown(0))
         {

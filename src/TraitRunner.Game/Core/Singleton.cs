@@ -54,11 +54,11 @@ public abstract class Singleton<T> : Behaviour where T : Behaviour, new()
         }
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         _instance = this as T;
         if (_instance is not null) DontDestroyOnLoad(gameObject);
     }
 
-    protected internal override void OnApplicationQuit() => applicationIsQuitting = true;
+    protected override void OnApplicationQuit() => applicationIsQuitting = true;
 }

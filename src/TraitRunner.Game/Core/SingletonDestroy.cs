@@ -21,5 +21,5 @@ public abstract class SingletonDestroy<T> : Behaviour where T : Behaviour, new()
         set => _instance = value;
     }
 
-    protected internal override void Awake() => _instance = this as T;
+    protected override void Awake() => _instance = this as T;
 }

@@ -7,7 +7,7 @@ public sealed class SplashManager : Behaviour
 
     static SplashManager() => Runtime.RegisterReset(() => Instance = null);
 
-    protected internal override void Awake() => Instance = this;
+    protected override void Awake() => Instance = this;
 
     public void Load() => LoadingManager.Instance?.LoadScene();
 
