@@ -79,6 +79,8 @@ public sealed class World
     internal void AddRoot(GameObject go)
     {
         _roots.Add(go);
+        // An object moved up from under a parent keeps its cached state so that SetParent's refresh sees the change.
+        if (go.InWorld) return;
         go.InWorld = true;
         go.ActiveInHierarchyCache = go.ComputeActiveInHierarchy();
     }
