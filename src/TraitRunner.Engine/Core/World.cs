@@ -110,7 +110,14 @@ public sealed class World
     {
         if (b.IsDestroyed) return;
         var go = b.gameObject;
-        if (!go.activeInHierarchy) { SetLive(b, false); return; }
+        if (!go.activeInHierarchy)
+        {
+            // Deactivating the object ends its sequences; switching only the component off leaves them running,
+            // as in the editor engine this one mirrors.
+            Coroutines.StopAll(b);
+            SetLive(b, false);
+            return;
+        }
         if (!b.Awoken)
         {
             if (_buildDepth > 0) { if (!_deferredAwake.Contains(b)) _deferredAwake.Add(b); return; }
@@ -134,7 +141,6 @@ public sealed class World
         {
             if (!b.Awoken) return;
             b.Live = false;
-            Coroutines.StopAll(b);
             b.OnDisable();
         }
     }
