@@ -26,6 +26,7 @@ public sealed class World
     private readonly List<IFrameSystem> _systems = new();
     private int _buildDepth;
     private bool _updatersDirty;
+    private int _visiting;
 
     public CoroutineScheduler Coroutines { get; } = new();
 
@@ -203,12 +204,20 @@ public sealed class World
     private void RunList(List<Behaviour> list, bool late)
     {
         var count = list.Count;
-        for (var i = 0; i < count; i++)
+        _visiting++;
+        try
         {
-            var b = list[i];
-            if (b.IsDestroyed) { _updatersDirty = true; continue; }
-            if (!b.Started || !b.Live) continue;
-            if (late) b.LateUpdate(); else b.Update();
+            for (var i = 0; i < count; i++)
+            {
+                var b = list[i];
+                if (b.IsDestroyed) { _updatersDirty = true; continue; }
+                if (!b.Started || !b.Live) continue;
+                if (late) b.LateUpdate(); else b.Update();
+            }
+        }
+        finally
+        {
+            _visiting--;
         }
     }
 
@@ -239,7 +248,8 @@ public sealed class World
         }
         _destroyQueue.Clear();
 
-        if (_updatersDirty)
+        // A scene loaded from a per-frame step takes objects out mid-visit; the lists shrink once the visit is over.
+        if (_updatersDirty && _visiting == 0)
         {
             _updaters.RemoveAll(static b => b.IsDestroyed);
             _lateUpdaters.RemoveAll(static b => b.IsDestroyed);
