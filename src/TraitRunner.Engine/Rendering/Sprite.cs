@@ -2,34 +2,29 @@ using System.Numerics;
 
 namespace TraitRunner.Engine.Rendering;
 
-/// <summary>A picture: a rectangle of a texture (in pixels from its lower left) with a pivot.</summary>
+/// <summary>A rectangle of a texture (pixels, top-left origin) used as a picture by the UI.</summary>
 public sealed class Sprite
 {
+    public string name;
     public Texture2D texture { get; }
-
-    /// <summary>The part of the texture shown, in pixels, origin lower left.</summary>
     public Rect rect { get; }
 
-    /// <summary>The pivot as a fraction of the rectangle.</summary>
+    /// <summary>The point of the rectangle the picture is placed by, 0..1 on each axis.</summary>
     public Vector2 pivot { get; }
 
-    public string name { get; set; }
-
-    public Sprite(Texture2D texture, Rect rect, Vector2 pivot, string name = "")
+    public Sprite(Texture2D texture, Rect rect, Vector2 pivot, string? name = null)
     {
-        this.texture = texture;
+        this.texture = texture ?? throw new ArgumentNullException(nameof(texture));
         this.rect = rect;
         this.pivot = pivot;
-        this.name = name;
+        this.name = name ?? texture.name;
     }
 
-    /// <summary>A picture of the whole texture, pivot at its centre.</summary>
-    public Sprite(Texture2D texture, string name = "")
-        : this(texture, new Rect(0f, 0f, texture.width, texture.height), new Vector2(0.5f, 0.5f), name)
-    {
-    }
+    public static Sprite Create(Texture2D texture, Rect rect, Vector2 pivot) => new(texture, rect, pivot);
 
-    public static Sprite Create(Texture2D texture, Rect rect, Vector2 pivot) => new(texture, rect, pivot, texture.name);
+    /// <summary>A sprite covering the whole texture, pivot in the centre.</summary>
+    public static Sprite Create(Texture2D texture, string? name = null) =>
+        new(texture, new Rect(0, 0, texture.width, texture.height), new Vector2(0.5f, 0.5f), name);
 
     public override string ToString() => $"Sprite({name})";
 }
