@@ -82,10 +82,11 @@ public static class RaylibUiDrawer
             return true;
         }
         var r = cmd.clip;
-        var x0 = (int)MathF.Floor(r.xMin);
-        var y0 = (int)MathF.Floor(r.yMin);
-        var x1 = (int)MathF.Ceiling(r.xMax);
-        var y1 = (int)MathF.Ceiling(r.yMax);
+        // Rounding every edge the same way keeps neighbouring clips (the bands around an inverted mask) from overlapping.
+        var x0 = (int)MathF.Round(r.xMin);
+        var y0 = (int)MathF.Round(r.yMin);
+        var x1 = (int)MathF.Round(r.xMax);
+        var y1 = (int)MathF.Round(r.yMax);
         if (x1 <= x0 || y1 <= y0) return false;
         var snapped = Rect.MinMaxRect(x0, y0, x1, y1);
         if (_scissor && snapped == _scissorRect) return true;
