@@ -81,14 +81,14 @@ public sealed class ButtonTests
 
         host.Pointer.Press(onTrack.X, onTrack.Y);
         host.Step();
-        Assert.True(Input.GetMouseButtonDown(0));
+        Assert.True(Engine.Input.GetMouseButtonDown(0));
         Assert.False(UiInput.PointerOverUi);
         host.Pointer.Release();
         host.Step();
 
         host.Pointer.Press(onButton.X, onButton.Y);
         host.Step();
-        Assert.True(Input.GetMouseButtonDown(0));
+        Assert.True(Engine.Input.GetMouseButtonDown(0));
         Assert.True(UiInput.PointerOverUi);
         Assert.True(UiInput.PressStartedOverUi);
     }
