@@ -29,9 +29,10 @@ public sealed unsafe class RaylibRenderer : IDisposable, IRenderTextureReadback
         public float Distance;
     }
 
-    private sealed class ByMaterial : IComparer<DrawItem>
+    // Near to far lets the depth test skip hidden pixels early, which is what a software rasteriser pays for.
+    private sealed class NearToFar : IComparer<DrawItem>
     {
-        public int Compare(DrawItem a, DrawItem b) => a.Material.Id.CompareTo(b.Material.Id);
+        public int Compare(DrawItem a, DrawItem b) => a.Distance.CompareTo(b.Distance);
     }
 
     private sealed class FarToNear : IComparer<DrawItem>
@@ -55,7 +56,7 @@ public sealed unsafe class RaylibRenderer : IDisposable, IRenderTextureReadback
     private readonly List<DrawItem> _transparent = new();
     private readonly List<MeshRenderer> _shadowCasters = new();
     private readonly Plane[] _planes = new Plane[6];
-    private readonly ByMaterial _byMaterial = new();
+    private readonly NearToFar _nearToFar = new();
     private readonly FarToNear _farToNear = new();
     private readonly ByDepth _byDepth = new();
     private readonly Rendering.Texture2D _shadowTexture;
@@ -66,6 +67,7 @@ public sealed unsafe class RaylibRenderer : IDisposable, IRenderTextureReadback
         _locAmbient, _locCamPos, _locFogColor, _locFogRange, _locTime, _locTexture;
     private readonly int _locSkyInv, _locSkyViewport, _locSkyCam, _locSkyTop, _locSkyHorizon, _locSkyBottom;
     private int _frame;
+    private Matrix4x4 _savedProjection, _savedModelView;
 
     /// <summary>Drawers called in each camera's pass after the transparent meshes (particles, trails).</summary>
     public List<IWorldDrawer> WorldDrawers { get; } = new();
@@ -252,7 +254,7 @@ public sealed unsafe class RaylibRenderer : IDisposable, IRenderTextureReadback
             if (!RenderMath.Intersects(_planes, worldBounds)) continue;
             if (r.castBlobShadow) _shadowCasters.Add(r);
             if (_batcher.IsBatched(r)) continue;
-            var item = new DrawItem { Mesh = mesh, Material = mat, Model = model };
+            var item = new DrawItem { Mesh = mesh, Material = mat, Model = model, Distance = NearestDistance(worldBounds, camPos) };
             if (mat.transparent)
             {
                 item.Distance = Vector3.DistanceSquared(worldBounds.center, camPos);
@@ -266,11 +268,13 @@ public sealed unsafe class RaylibRenderer : IDisposable, IRenderTextureReadback
             var b = batches[i];
             if (b.Mesh is null || (mask & (1 << b.Layer)) == 0) continue;
             if (!RenderMath.Intersects(_planes, b.Mesh.bounds)) continue;
-            _opaque.Add(new DrawItem { Mesh = b.Mesh, Material = b.Material, Model = Matrix4x4.Identity });
+            _opaque.Add(new DrawItem { Mesh = b.Mesh, Material = b.Material, Model = Matrix4x4.Identity, Distance = NearestDistance(b.Mesh.bounds, camPos) });
         }
-        _opaque.Sort(_byMaterial);
+        _opaque.Sort(_nearToFar);
         _transparent.Sort(_farToNear);
     }
+
+    private static float NearestDistance(in Bounds b, Vector3 p) => Vector3.DistanceSquared(Vector3.Clamp(p, b.min, b.max), p);
 
     private void SetFrameUniforms(Vector3 camPos)
     {
@@ -326,26 +330,19 @@ public sealed unsafe class RaylibRenderer : IDisposable, IRenderTextureReadback
     private void BeginWorldImmediate(in Matrix4x4 view, in Matrix4x4 proj)
     {
         Rlgl.DrawRenderBatchActive();
-        // Rlgl takes matrices as 16 floats column-major, which is exactly a row-vector Matrix4x4 in memory.
-        var p = proj;
-        var v = view;
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(&p.M11);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(&v.M11);
+        // Saved and restored whole: Rlgl's push and pop share one stack and switch its transform mode.
+        _savedProjection = Rlgl.GetMatrixProjection();
+        _savedModelView = Rlgl.GetMatrixModelview();
+        // Rlgl's matrices are the column-vector form: the transposes of ours.
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
     }
 
-    private static void EndWorldImmediate()
+    private void EndWorldImmediate()
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PopMatrix();
+        Rlgl.SetMatrixProjection(_savedProjection);
+        Rlgl.SetMatrixModelView(_savedModelView);
     }
 
     private void DrawShadows(Vector3 camPos)
@@ -359,9 +356,9 @@ public sealed unsafe class RaylibRenderer : IDisposable, IRenderTextureReadback
         {
             var r = _shadowCasters[i];
             var b = r.bounds;
-            var radius = r.blobShadowRadius > 0f ? r.blobShadowRadius : MathF.Max(b.extents.X, b.extents.Z) * 1.1f;
+            var radius = r.blobShadowRadius > 0f ? r.blobShadowRadius : MathF.Max(b.extents.X, b.extents.Z) * 1.6f;
             var c = new Vector3(b.center.X, b.min.Y + 0.03f, b.center.Z);
-            Rlgl.Color4ub(0, 0, 0, 90);
+            Rlgl.Color4ub(30, 30, 50, 110);
             Rlgl.TexCoord2f(0f, 0f); Rlgl.Vertex3f(c.X - radius, c.Y, c.Z - radius);
             Rlgl.TexCoord2f(0f, 1f); Rlgl.Vertex3f(c.X - radius, c.Y, c.Z + radius);
             Rlgl.TexCoord2f(1f, 1f); Rlgl.Vertex3f(c.X + radius, c.Y, c.Z + radius);

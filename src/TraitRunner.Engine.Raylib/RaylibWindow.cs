@@ -20,7 +20,7 @@ public sealed class RaylibWindow : IDisposable
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(flags);
         RL.InitWindow(options.Width, options.Height, options.Title);
-        if (!RL.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (no display?)");
+        if (!RL.IsWindowReady()) throw new WindowUnavailableException("the window could not be opened (is there a display? try --headless)");
         _open = true;
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(180, 320);
