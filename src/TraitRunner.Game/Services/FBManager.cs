@@ -45,6 +45,7 @@ public sealed class FBManager
     {
         _facebookWrapper = new FacebookWrapper();
         _listNode = new List<JsonNode>();
+        ServiceDispatcher.Ensure();
     }
 
     private static IFacebookClient Client => ServiceClients.Facebook;
@@ -65,7 +66,6 @@ public sealed class FBManager
     /// <summary>Initialises the client if needed and records an app activation.</summary>
     public void FirstInit()
     {
-        ServiceDispatcher.Ensure();
         Lane.Post(() =>
         {
             if (Client.IsInitialized) Client.ActivateApp();
