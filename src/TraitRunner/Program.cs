@@ -1,1 +1,47 @@
-namespace TraitRunner; public static class Program { public static int Main(string[] args) => 0; }
+using TraitRunner.Hosting;
+
+namespace TraitRunner;
+
+public static class Program
+{
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>The whole app with its standard streams given, so that it can be run from a test.</summary>
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    {
+        var (options, error) = CommandLine.Parse(args);
+        if (options is null)
+        {
+            stderr.WriteLine($"traitrunner: {error}");
+            stderr.WriteLine();
+            stderr.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            stdout.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        if (!options.Headless) stderr.WriteLine("window host not available yet; running headless");
+        if (options.ScreenshotPath is not null) stderr.WriteLine("traitrunner: --screenshot needs the window; a headless run saves no picture");
+
+        using var host = new HeadlessGameHost(options.FrameTime);
+        var loop = new GameLoop(options, host);
+        ConsoleCancelEventHandler interrupt = (_, e) =>
+        {
+            // Let the loop finish its frame and close the trace and the log properly.
+            e.Cancel = true;
+            loop.RequestStop();
+        };
+        Console.CancelKeyPress += interrupt;
+        try
+        {
+            return loop.Run(stdout, stderr);
+        }
+        finally
+        {
+            Console.CancelKeyPress -= interrupt;
+        }
+    }
+}
