@@ -5,7 +5,7 @@ using System.Text.Json;
 namespace TraitRunner.Game.Util;
 
 /// <summary>Random values, list parsing, countdowns and small conversions.</summary>
-public static partial class Qorv
+public static class Qorv
 {
     private const string RandomChars = "ABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789";
     private static readonly char[] ListSeparators = { ',', '/', ';' };
@@ -207,6 +207,35 @@ public static partial class Qorv
     public static Vector3 GetVector3WithoutZ(Vector3 v) => new(v.X, v.Y, 0f);
     public static Vector3 GetVector2(Vector3 v) => new(v.X, v.Y, 0f);
     public static Vector3 GetVector3From2(Vector2 target) => new(target.X, target.Y, 0f);
+
+    /// <summary>Anchors rect at the main camera's viewport point of position.</summary>
+    public static void UIFollowPosition(RectTransform rect, Vector3 position)
+    {
+        var camera = Camera.main;
+        if (camera is null) return;
+        var viewport = CanvasPositioningExtention.WorldToViewportPoint(camera, position);
+        var anchor = new Vector2(viewport.X, viewport.Y);
+        rect.anchorMin = anchor;
+        rect.anchorMax = anchor;
+    }
+
+    public static void UIFollowGameobject(RectTransform rect, GameObject target) =>
+        UIFollowPosition(rect, GetVector3WithoutZ(target.transform.position));
+
+    public static Sprite TextureToSpriteFull(Texture2D texture) =>
+        Sprite.Create(texture, new Rect(0f, 0f, texture.width, texture.height), Vector2.Zero);
+
+    /// <summary>Steps ui_target through the texts of targets over time seconds.</summary>
+    public static Tween TweenUI(Text ui_target, string[] targets, float time)
+    {
+        var index = 0f;
+        if (targets.Length > 0) ui_target.text = targets[0];
+        return DOTween.To(() => index, v =>
+        {
+            index = v;
+            if (targets.Length > 0) ui_target.text = targets[Math.Clamp((int)v, 0, targets.Length - 1)];
+        }, Math.Max(0, targets.Length - 1), time).SetTarget(ui_target);
+    }
 
     /// <summary>The object as UTF-8 JSON; nothing for an absent object.</summary>
     public static byte[]? ObjectToByteArray<T>(T? obj) =>

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace TraitRunner.Game.Util;
 
 /// <summary>Formatting, bit flags, rounding, collections and random picks.</summary>
-public static partial class Utils
+public static class Utils
 {
     public static string ToCountFormat(int value, int digits) =>
         value.ToString(CultureInfo.CurrentCulture).PadLeft(digits, '0');
@@ -172,4 +172,27 @@ public static partial class Utils
             yield return null;
         }
     }
+
+    /// <summary>Counts a number shown in text from start to end in real time, truncated to whole numbers.</summary>
+    public static Tween ChangeText(Text text, float start, float end, float duration, string? format = null)
+    {
+        DOTween.defaultTimeScaleIndependent = true;
+        var value = start;
+        return DOTween.To(() => value, v =>
+        {
+            value = v;
+            var whole = (int)v;
+            text.text = format is null ? whole.ToString(CultureInfo.CurrentCulture) : string.Format(CultureInfo.CurrentCulture, format, whole);
+        }, end, duration).SetUpdate(true).SetTarget(text);
+    }
+
+    public static Tween ChangeImageFill(Image picture, float start, float end, float duration)
+    {
+        picture.fillAmount = start;
+        return DOTween.To(() => picture.fillAmount, v => picture.fillAmount = v, end, duration).SetTarget(picture);
+    }
+
+    /// <summary>Animates the width of rect to end, keeping its height.</summary>
+    public static Tween ChangeImageWidth(RectTransform rect, float end, float duration) =>
+        DOTween.To(() => rect.sizeDelta.X, w => rect.sizeDelta = new Vector2(w, rect.sizeDelta.Y), end, duration).SetTarget(rect);
 }
