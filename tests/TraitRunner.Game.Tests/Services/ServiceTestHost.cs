@@ -39,13 +39,15 @@ public sealed class ServiceTestHost : IDisposable
         }
     }
 
-    /// <summary>Steps frames until the condition holds (answers from worker threads take a moment).</summary>
-    public bool PumpUntil(Func<bool> condition, int maxFrames = 2000)
+    /// <summary>Steps frames until the condition holds; answers from worker threads take real time, so it waits up to 10 s.</summary>
+    public bool PumpUntil(Func<bool> condition, int maxFrames = 100_000)
     {
-        for (var i = 0; i < maxFrames; i++)
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        for (var i = 0; i < maxFrames && DateTime.UtcNow < deadline; i++)
         {
             if (condition()) return true;
             ServiceClients.Idle.Wait(TimeSpan.FromMilliseconds(5));
+            Thread.Sleep(1);
             Host.Step();
         }
         return condition();
