@@ -22,18 +22,27 @@ public sealed class WindowHost : IDisposable
     private long _lastTimestamp;
     private double _drawMs;
     private bool _screenshotRequested;
+    private readonly Engine.UI.UiRenderer _ui = new();
+    private readonly Engine.UI.UiDrawList _uiList = new();
 
     public WindowHost(WindowOptions options)
     {
         _options = options;
         _draw = DrawFrame;
+        DrawUi = DrawCanvases;
     }
 
-    /// <summary>Draws the UI after the 3D pass, in screen pixels.</summary>
+    /// <summary>Draws the UI after the 3D pass, in screen pixels; by default every canvas of the scene.</summary>
     public Action? DrawUi { get; set; }
 
-    /// <summary>The sound source; set before <see cref="Open"/>. Null plays nothing.</summary>
-    public IAudioFeed? AudioFeed { get; set; }
+    /// <summary>The sound source; set before <see cref="Open"/>. The engine's mixer by default, null plays nothing.</summary>
+    public IAudioFeed? AudioFeed { get; set; } = new MixerFeed();
+
+    private void DrawCanvases()
+    {
+        _ui.Build(_uiList);
+        UI.RaylibUiDrawer.Draw(_uiList);
+    }
 
     public RaylibRenderer Renderer => _renderer ?? throw new InvalidOperationException("The window is not open");
 
@@ -47,6 +56,8 @@ public sealed class WindowHost : IDisposable
         _input = new RaylibInput();
         Input.Source = _input;
         _audio = new RaylibAudio(AudioFeed);
+        // With a device the stream pulls the mixer; without one the frame clock moves the voices on.
+        Audio.AudioMixer.DeviceAttached = !_audio.IsSilent && AudioFeed is MixerFeed;
         _lastTimestamp = Stopwatch.GetTimestamp();
     }
 
@@ -154,6 +165,7 @@ public sealed class WindowHost : IDisposable
     public void Dispose()
     {
         if (_options.ScreenshotPath is { } path && _window is not null) SaveLastFrame(path);
+        if (_audio is not null && AudioFeed is MixerFeed) Audio.AudioMixer.DeviceAttached = false;
         _audio?.Dispose();
         _audio = null;
         _renderer?.Dispose();
