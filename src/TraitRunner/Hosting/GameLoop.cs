@@ -13,12 +13,15 @@ public sealed class GameLoop
 
     private readonly AppOptions _options;
     private readonly IGameHost _host;
+    private readonly Action _registerScenes;
     private volatile bool _stopRequested;
 
-    public GameLoop(AppOptions options, IGameHost host)
+    /// <summary>A loop over the authored game, or over what registerScenes registers (tests run an empty game).</summary>
+    public GameLoop(AppOptions options, IGameHost host, Action? registerScenes = null)
     {
         _options = options;
         _host = host;
+        _registerScenes = registerScenes ?? GameBootstrap.RegisterScenes;
     }
 
     public AppOptions Options => _options;
@@ -149,11 +152,11 @@ public sealed class GameLoop
     /// Makes the authored game. A broken data file stops the run here, before the first frame, so that
     /// nothing (the player record included) has been written.
     /// </summary>
-    private static bool RegisterGame()
+    private bool RegisterGame()
     {
         try
         {
-            GameBootstrap.RegisterScenes();
+            _registerScenes();
             return true;
         }
         catch (TraitRunner.Content.ContentException e)

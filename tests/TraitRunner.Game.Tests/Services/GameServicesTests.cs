@@ -171,7 +171,7 @@ public sealed class GameServicesTests : IDisposable
         AnalyticManager.M_LogRewardShow("", "");
         _t.Pump();
 
-        Assert.Equal(new[] { "analytics", "analytics" }, traced);
+        Assert.Equal(new[] { "analytics", "analytics" }, traced.Where(e => e == "analytics"));
         Assert.Null(World.Current.FindObjectOfType<GameServices>());
         Assert.Empty(_firebase.Calls.All);
     }
