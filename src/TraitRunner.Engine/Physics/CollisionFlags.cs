@@ -1,0 +1,11 @@
+namespace TraitRunner.Engine.Physics;
+
+/// <summary>Which parts of a character controller's capsule touched solid shapes during a move.</summary>
+[Flags]
+public enum CollisionFlags
+{
+    None = 0,
+    Sides = 1,
+    Above = 2,
+    Below = 4,
+}

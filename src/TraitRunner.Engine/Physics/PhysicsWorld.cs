@@ -1,0 +1,222 @@
+using System.Numerics;
+
+namespace TraitRunner.Engine.Physics;
+
+/// <summary>
+/// The colliders of the current world and their broad phase: a uniform grid over the ground plane (X, Z).
+/// Shapes are cached and re-binned only when their placement or size changed; the check runs once per frame
+/// and for every shape a query touches, so static track pieces cost nothing after they are built. A shape moved
+/// far within a frame after a query is found from the next frame on, or at once after <see cref="SyncTransforms"/>.
+/// </summary>
+public sealed class PhysicsWorld : IFrameSystem
+{
+    /// <summary>Edge of a grid cell in world units; a track block spans a few cells.</summary>
+    public const float CellSize = 4f;
+
+    // Shapes spanning more cells than this (a sea, a big ground) live in one list that every query reads.
+    private const int MaxCellsPerCollider = 64;
+
+    private readonly List<Collider> _all = new();
+    private readonly Dictionary<long, List<Collider>> _cells = new();
+    private readonly List<Collider> _large = new();
+    private readonly List<Collider> _rebin = new();
+    private int _mark;
+    private bool _scanNeeded = true;
+
+    public FramePhase Phase => FramePhase.Start;
+
+    /// <summary>Placements may have changed since the last frame: look them over again before the next query.</summary>
+    public void Run() => _scanNeeded = true;
+
+    /// <summary>Number of colliders taking part.</summary>
+    public int ColliderCount => _all.Count;
+
+    /// <summary>Number of grid cells holding at least one collider.</summary>
+    public int OccupiedCellCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var list in _cells.Values) if (list.Count > 0) n++;
+            return n;
+        }
+    }
+
+    /// <summary>The physics world of the current engine world.</summary>
+    public static PhysicsWorld Current => World.Current.System<PhysicsWorld>();
+
+    internal void Register(Collider c)
+    {
+        if (c.WorldIndex >= 0) return;
+        c.WorldIndex = _all.Count;
+        _all.Add(c);
+        c.RefreshShape();
+        Bin(c);
+        // A tree being built may still be placed after its colliders switched on: look again before the next query.
+        _scanNeeded = true;
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (c.WorldIndex < 0) return;
+        Unbin(c);
+        var last = _all[^1];
+        _all[c.WorldIndex] = last;
+        last.WorldIndex = c.WorldIndex;
+        _all.RemoveAt(_all.Count - 1);
+        c.WorldIndex = -1;
+    }
+
+    internal void MarkDirty() => _scanNeeded = true;
+
+    /// <summary>Brings every cached shape in line with its placement now (queries do this once per frame by themselves).</summary>
+    public void SyncTransforms()
+    {
+        _scanNeeded = false;
+        for (var i = 0; i < _all.Count; i++)
+        {
+            var c = _all[i];
+            if (c.IsStale) Refresh(c);
+        }
+    }
+
+    internal void EnsureSynced()
+    {
+        if (_scanNeeded) SyncTransforms();
+    }
+
+    private void Refresh(Collider c)
+    {
+        c.RefreshShape();
+        CellRange(c.Shape.Min, c.Shape.Max, out var x0, out var z0, out var x1, out var z1);
+        if (c.Binned && x0 == c.CellMinX && z0 == c.CellMinZ && x1 == c.CellMaxX && z1 == c.CellMaxZ) return;
+        Unbin(c);
+        Bin(c);
+    }
+
+    /// <summary>
+    /// Adds to results every collider taking part whose box meets the box min..max, each once, shapes fresh.
+    /// </summary>
+    internal void Query(Vector3 min, Vector3 max, List<Collider> results)
+    {
+        EnsureSynced();
+        var mark = ++_mark;
+        CellRange(min, max, out var x0, out var z0, out var x1, out var z1);
+        var cellCount = (long)(x1 - x0 + 1) * (z1 - z0 + 1);
+        if (cellCount > _all.Count)
+        {
+            // Reading every shape is cheaper than visiting that many cells.
+            for (var i = 0; i < _all.Count; i++) Consider(_all[i], mark, min, max, results);
+        }
+        else
+        {
+            for (var x = x0; x <= x1; x++)
+            for (var z = z0; z <= z1; z++)
+            {
+                if (!_cells.TryGetValue(Key(x, z), out var list)) continue;
+                for (var i = 0; i < list.Count; i++) Consider(list[i], mark, min, max, results);
+            }
+            for (var i = 0; i < _large.Count; i++) Consider(_large[i], mark, min, max, results);
+        }
+
+        // Shapes found stale were refreshed above; move them to their new cells once the cell lists are no longer read.
+        for (var i = 0; i < _rebin.Count; i++)
+        {
+            var c = _rebin[i];
+            if (c.WorldIndex < 0) continue;
+            Unbin(c);
+            Bin(c);
+        }
+        _rebin.Clear();
+    }
+
+    /// <summary>The distance from p to the farthest corner of all shapes' boxes (0 when there are none).</summary>
+    internal float ReachFrom(Vector3 p)
+    {
+        EnsureSynced();
+        if (_all.Count == 0) return 0f;
+        var lo = new Vector3(float.MaxValue);
+        var hi = new Vector3(float.MinValue);
+        for (var i = 0; i < _all.Count; i++)
+        {
+            lo = Vector3.Min(lo, _all[i].Shape.Min);
+            hi = Vector3.Max(hi, _all[i].Shape.Max);
+        }
+        var far = Vector3.Max(Vector3.Abs(lo - p), Vector3.Abs(hi - p));
+        return far.Length() + 1f;
+    }
+
+    private void Consider(Collider c, int mark, Vector3 min, Vector3 max, List<Collider> results)
+    {
+        if (c.QueryMark == mark) return;
+        c.QueryMark = mark;
+        if (!c.TakesPart) return;
+        if (c.IsStale)
+        {
+            c.RefreshShape();
+            _rebin.Add(c);
+        }
+        ref var s = ref c.Shape;
+        if (s.Max.X < min.X || s.Min.X > max.X || s.Max.Y < min.Y || s.Min.Y > max.Y || s.Max.Z < min.Z || s.Min.Z > max.Z) return;
+        results.Add(c);
+    }
+
+    private void Bin(Collider c)
+    {
+        CellRange(c.Shape.Min, c.Shape.Max, out var x0, out var z0, out var x1, out var z1);
+        c.CellMinX = x0;
+        c.CellMinZ = z0;
+        c.CellMaxX = x1;
+        c.CellMaxZ = z1;
+        c.Binned = true;
+        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerCollider)
+        {
+            c.InLargeList = true;
+            _large.Add(c);
+            return;
+        }
+        c.InLargeList = false;
+        for (var x = x0; x <= x1; x++)
+        for (var z = z0; z <= z1; z++)
+        {
+            var key = Key(x, z);
+            if (!_cells.TryGetValue(key, out var list))
+            {
+                list = new List<Collider>(4);
+                _cells.Add(key, list);
+            }
+            list.Add(c);
+        }
+    }
+
+    private void Unbin(Collider c)
+    {
+        if (!c.Binned) return;
+        c.Binned = false;
+        if (c.InLargeList)
+        {
+            _large.Remove(c);
+            return;
+        }
+        for (var x = c.CellMinX; x <= c.CellMaxX; x++)
+        for (var z = c.CellMinZ; z <= c.CellMaxZ; z++)
+            if (_cells.TryGetValue(Key(x, z), out var list)) list.Remove(c);
+    }
+
+    private static void CellRange(Vector3 min, Vector3 max, out int x0, out int z0, out int x1, out int z1)
+    {
+        x0 = Cell(min.X);
+        z0 = Cell(min.Z);
+        x1 = Cell(max.X);
+        z1 = Cell(max.Z);
+    }
+
+    private static int Cell(float v)
+    {
+        var c = MathF.Floor(v / CellSize);
+        if (float.IsNaN(c)) return 0;
+        return (int)Math.Clamp(c, -1_000_000f, 1_000_000f);
+    }
+
+    private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+}

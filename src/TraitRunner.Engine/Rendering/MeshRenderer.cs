@@ -1,0 +1,64 @@
+namespace TraitRunner.Engine.Rendering;
+
+/// <summary>Draws a mesh with a material at its object's placement while enabled and active.</summary>
+public sealed class MeshRenderer : Behaviour
+{
+    private static readonly List<MeshRenderer> Drawn = new();
+    private int _liveIndex = -1;
+    private Material? _sharedMaterial;
+    private bool _ownsMaterial;
+
+    static MeshRenderer() => Runtime.RegisterReset(static () => Drawn.Clear());
+
+    /// <summary>Every enabled renderer on an active object, in no particular order.</summary>
+    public static IReadOnlyList<MeshRenderer> Active => Drawn;
+
+    public Mesh? mesh;
+
+    /// <summary>Draws a soft round shadow on the ground under the object.</summary>
+    public bool castBlobShadow;
+
+    /// <summary>Radius of the blob shadow in world units; 0 takes it from the bounds.</summary>
+    public float blobShadowRadius;
+
+    /// <summary>The material, possibly shared with other renderers.</summary>
+    public Material? sharedMaterial
+    {
+        get => _sharedMaterial;
+        set { _sharedMaterial = value; _ownsMaterial = false; }
+    }
+
+    /// <summary>This renderer's own material: the first read copies the shared one, so changes stay here.</summary>
+    public Material? material
+    {
+        get
+        {
+            if (!_ownsMaterial && _sharedMaterial is not null)
+            {
+                _sharedMaterial = new Material(_sharedMaterial);
+                _ownsMaterial = true;
+            }
+            return _sharedMaterial;
+        }
+        set => sharedMaterial = value;
+    }
+
+    /// <summary>The box around the mesh in world space.</summary>
+    public Bounds bounds => mesh is null ? new Bounds(transform.position, default) : mesh.bounds.Transformed(transform.localToWorldMatrix);
+
+    protected internal override void OnEnable()
+    {
+        _liveIndex = Drawn.Count;
+        Drawn.Add(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (_liveIndex < 0 || _liveIndex >= Drawn.Count || Drawn[_liveIndex] != this) { _liveIndex = -1; return; }
+        var last = Drawn[^1];
+        Drawn[_liveIndex] = last;
+        last._liveIndex = _liveIndex;
+        Drawn.RemoveAt(Drawn.Count - 1);
+        _liveIndex = -1;
+    }
+}

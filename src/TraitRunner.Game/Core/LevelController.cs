@@ -1,0 +1,145 @@
+using System.Collections;
+using TraitRunner.Engine.Animation;
+using TraitRunner.Engine.Tweening;
+using TraitRunner.Game.Character;
+using TraitRunner.Game.Frontend;
+using TraitRunner.Game.LevelUi;
+using TraitRunner.Game.Track;
+
+namespace TraitRunner.Game.Core;
+
+/// <summary>Runs one level from its set-up to its report: the starting tap and the reward sequence.</summary>
+public sealed class LevelController : Behaviour
+{
+    public CharacterBehavior? mainCharacter;
+    public MapGenerator? mapGenerator;
+    public LevelUIController? levelUIController;
+    public LevelReport? levelReport;
+    public DiamondCollect? levelDiamond;
+    public UnlockOutfit? levelSkins;
+    public Animator? leftPoseAnimator, rightPoseAnimator;
+    public bool canStart;
+    public LevelTemplate? currentTemplate;
+    public TestQuestion[] currentTestQuestions = Array.Empty<TestQuestion>();
+    public bool diamondReward;
+    public bool skinReward;
+    public bool report;
+
+    private static readonly WaitForSeconds OneSecond = new(1f);
+    private static readonly WaitForSeconds EndWait = new(3f);
+    private static readonly WaitForSeconds ReportWait = new(2f);
+
+    public void GenerateLevelFromTemplate(LevelTemplate levelTemplate, TestQuestion[] testQuestions)
+    {
+        currentTemplate = levelTemplate;
+        currentTestQuestions = testQuestions;
+        mainCharacter!.NewCharacterForLevel(levelTemplate, testQuestions);
+        mapGenerator!.BuildPlatform(currentTemplate, currentTestQuestions);
+
+        DressPoseFigure(leftPoseAnimator, currentTestQuestions[0].GetSkin(-2));
+        DressPoseFigure(rightPoseAnimator, currentTestQuestions[0].GetSkin(2));
+
+        mainCharacter.StartWaiting();
+        levelUIController!.Init(levelTemplate, testQuestions);
+        levelReport!.NewLevelReportForLevel(levelTemplate, testQuestions);
+        canStart = diamondReward = skinReward = report = false;
+    }
+
+    private static void DressPoseFigure(Animator? figure, GameConstant.CharacterSkins skin)
+    {
+        if (figure is null) return;
+        figure.Play(GameConstant.danceAnimationDictionarty[Random.Range(0, 4)]);
+        figure.GetComponentInParent<CharacterSkin>()?.ChangeSkin(skin);
+    }
+
+    public void ReadyToStartLevel() => StartCoroutine(ReadyToStart());
+
+    private IEnumerator ReadyToStart()
+    {
+        levelUIController!.ShowLobbyQuestion(false, 0);
+        levelUIController.ShowLevelProgress(false, 0);
+        UIController.Instance?.ShowMoney(false);
+        yield return OneSecond;
+        canStart = true;
+        UIController.Instance?.ShowTutorial(true);
+    }
+
+    protected override void Update()
+    {
+        if (canStart && Input.GetMouseButtonDown(0))
+        {
+            mainCharacter!.StartCharacter();
+            canStart = false;
+            UIController.Instance?.ShowTutorial(false);
+        }
+    }
+
+    public void EndLevel() => StartCoroutine(EndLevelSequence());
+
+    private IEnumerator EndLevelSequence()
+    {
+        yield return EndWait;
+        yield return RewardSequence();
+    }
+
+    public void NextReward() => StartCoroutine(RewardSequence());
+
+    private IEnumerator RewardSequence()
+    {
+        var character = mainCharacter!;
+        var data = GameManager.Instance!.Data!;
+        var s0 = (int)currentTestQuestions[0].GetSkin(character.testQuestionTrackedData[0].answer - 2);
+        var s1 = (int)currentTestQuestions[1].GetSkin(character.testQuestionTrackedData[1].answer - 2);
+
+        if (!skinReward && (!data.ownedSkin[s0] || !data.ownedSkin[s1]))
+        {
+            PopIn(levelSkins!.gameObject);
+            levelSkins.GenerateUnlockOutfit(s0, s1);
+            skinReward = true;
+            TraceReward("outfit");
+            yield break;
+        }
+        if (!diamondReward && character.DiamondCollected != 0)
+        {
+            PopIn(levelDiamond!.gameObject);
+            levelDiamond.GenerateDiamondCollect(character.DiamondCollected);
+            diamondReward = true;
+            TraceReward("diamond");
+            yield break;
+        }
+        if (!report)
+        {
+            report = true;
+            yield return ReportWait;
+            levelDiamond!.gameObject.SetActive(false);
+            levelReport!.gameObject.SetActive(true);
+            levelReport.GenerateReport(character.testQuestionTrackedData);
+            TraceReward("report");
+            data.firstTimePlay = false;
+            data.Level += 1;
+            Database.SaveData();
+            if (Trace.Enabled)
+                Trace.Write("end",
+                    ("answers", new[] { character.testQuestionTrackedData[0].answer, character.testQuestionTrackedData[1].answer }),
+                    ("diamonds", character.DiamondCollected), ("level", data.Level));
+            ReportShown?.Invoke();
+        }
+    }
+
+    /// <summary>Raised after a level's report is shown and the record saved.</summary>
+    public static event Action? ReportShown;
+
+    static LevelController() => Runtime.RegisterReset(() => ReportShown = null);
+
+    private static void PopIn(GameObject screen)
+    {
+        screen.SetActive(true);
+        screen.transform.localScale = Vector3.Zero;
+        screen.transform.DOScale(1f, 0.3f).SetEase(Ease.OutBack);
+    }
+
+    private static void TraceReward(string step)
+    {
+        if (Trace.Enabled) Trace.Write("reward", ("step", step));
+    }
+}

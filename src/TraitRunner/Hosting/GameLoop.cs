@@ -1,0 +1,180 @@
+namespace TraitRunner.Hosting;
+
+/// <summary>
+/// Drives a whole run in any host: sets up the data folder, log and trace, builds the game, runs frames until
+/// a stop condition holds, runs the quit steps and closes everything. The window and headless hosts share it.
+/// </summary>
+public sealed class GameLoop
+{
+    /// <summary>Frames left out of the figures while the run settles (the first second at 60 frames a second).</summary>
+    public const int WarmupFrames = 60;
+
+    public const string LogFileName = "traitrunner.log";
+
+    private readonly AppOptions _options;
+    private readonly IGameHost _host;
+    private readonly Action _registerScenes;
+    private volatile bool _stopRequested;
+
+    /// <summary>A loop over the authored game, or over what registerScenes registers (tests run an empty game).</summary>
+    public GameLoop(AppOptions options, IGameHost host, Action? registerScenes = null)
+    {
+        _options = options;
+        _host = host;
+        _registerScenes = registerScenes ?? GameBootstrap.RegisterScenes;
+    }
+
+    public AppOptions Options => _options;
+
+    /// <summary>Frames run so far.</summary>
+    public long Frames { get; private set; }
+
+    /// <summary>Level reports shown so far.</summary>
+    public int Levels { get; private set; }
+
+    /// <summary>The seed the random source started from.</summary>
+    public int Seed { get; private set; }
+
+    /// <summary>The built-in player's pointer, when --autoplay is given.</summary>
+    public ScriptedPointer? AutoplayPointer { get; private set; }
+
+    /// <summary>The measured figures, when --bench is given.</summary>
+    public FrameStats? Stats { get; private set; }
+
+    /// <summary>Ends the run after the current frame; safe from any thread (Ctrl+C).</summary>
+    public void RequestStop() => _stopRequested = true;
+
+    /// <summary>Runs to the end and returns the process exit code: 0 when the run ended normally.</summary>
+    public int Run(TextWriter stdout, TextWriter stderr)
+    {
+        Runtime.Reset();
+        var dataDir = Path.GetFullPath(_options.DataDir ?? Application.DefaultDataPath());
+        Application.persistentDataPath = dataDir;
+
+        FileLogSink fileLog;
+        try
+        {
+            fileLog = new FileLogSink(Path.Combine(dataDir, LogFileName));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"traitrunner: cannot write the log in the data folder '{dataDir}': {e.Message}");
+            return 1;
+        }
+        var console = new ConsoleLogSink();
+        Debug.AddSink(console);
+        Debug.AddSink(fileLog);
+        try
+        {
+            if (_options.TracePath is { } tracePath && !OpenTrace(tracePath, stderr)) return 1;
+            return RunFrames(stdout);
+        }
+        finally
+        {
+            Trace.Written -= CountLevel;
+            Trace.Close();
+            Debug.RemoveSink(console);
+            Debug.RemoveSink(fileLog);
+            fileLog.Dispose();
+        }
+    }
+
+    private static bool OpenTrace(string path, TextWriter stderr)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            Trace.Open(new FileStream(full, FileMode.Create, FileAccess.Write, FileShare.Read));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            stderr.WriteLine($"traitrunner: cannot write the trace '{path}': {e.Message}");
+            return false;
+        }
+    }
+
+    private int RunFrames(TextWriter stdout)
+    {
+        _host.Open();
+        // Seeded after the host opens so that nothing the host does draws from the game's sequence.
+        Seed = _options.Seed ?? (int)(Environment.TickCount64 & int.MaxValue);
+        Random.InitState(Seed);
+        if (_options.Autoplay is not null)
+        {
+            AutoplayPointer = new ScriptedPointer();
+            Input.Source = AutoplayPointer;
+        }
+        if (_options.Bench)
+        {
+            Stats = new FrameStats(_options.Frames is { } n ? Math.Clamp(n, 1, FrameStats.DefaultCapacity) : FrameStats.DefaultCapacity)
+            {
+                FloorMs = _host.FloorMs,
+            };
+        }
+        if (Trace.Enabled) Trace.Write("start", ("seed", Seed));
+        if (_options.Levels is not null) Trace.Written += CountLevel;
+
+        var exitCode = 0;
+        try
+        {
+            if (_options.TestScene) TestScene.Build();
+            else if (!RegisterGame()) exitCode = 3;
+            if (_options.Autoplay is { } policy) GameBootstrap.StartAutoplay(policy, AutoplayPointer!);
+            if (SceneManager.sceneCountInBuildSettings > 0) SceneManager.LoadScene(0);
+
+            var stats = Stats;
+            while (exitCode == 0 && !ShouldStop())
+            {
+                var measured = stats is not null && Frames >= WarmupFrames;
+                if (measured) stats!.BeginFrame();
+                var timing = _host.RunFrame();
+                if (measured) stats!.EndFrame(timing);
+                Frames++;
+            }
+            if (exitCode == 0) Runtime.Quit();
+        }
+        catch (Exception e)
+        {
+            // The quit steps are skipped: they save the player record, which may be half-changed now.
+            Debug.LogError($"The run stopped on an error: {e}");
+            exitCode = 1;
+        }
+
+        if (Trace.Enabled) Trace.Write("exit", ("frames", Frames), ("levels", Levels));
+        if (Stats is not null) stdout.WriteLine(Stats.ToJson(FrameStats.PeakRssMb()));
+        return exitCode;
+    }
+
+    /// <summary>
+    /// Makes the authored game. A broken data file stops the run here, before the first frame, so that
+    /// nothing (the player record included) has been written.
+    /// </summary>
+    private bool RegisterGame()
+    {
+        try
+        {
+            _registerScenes();
+            return true;
+        }
+        catch (TraitRunner.Content.ContentException e)
+        {
+            Debug.LogError("The game's data is broken and the game cannot start: " + e.Message);
+            return false;
+        }
+    }
+
+    private bool ShouldStop() =>
+        _stopRequested
+        || (_options.Frames is { } frames && Frames >= frames)
+        || (_options.Levels is { } levels && Levels >= levels)
+        || Application.QuitRequested
+        || _host.ShouldStop;
+
+    private void CountLevel(string e)
+    {
+        if (e == "end") Levels++;
+    }
+}

@@ -1,0 +1,71 @@
+using TraitRunner;
+
+namespace TraitRunner.Game.Tests.App;
+
+[Collection("Engine")]
+public sealed class ProgramTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("traitrunner-app-").FullName;
+    private readonly StringWriter _out = new();
+    private readonly StringWriter _err = new();
+
+    public void Dispose()
+    {
+        Runtime.Reset();
+        Directory.Delete(_dir, recursive: true);
+    }
+
+    private static readonly Action NoGame = static () => { };
+
+    [Fact]
+    public void HelpPrintsTheUsageAndSucceeds()
+    {
+        Assert.Equal(0, Program.Run(["--help"], _out, _err, NoGame));
+        Assert.Contains("--autoplay POLICY", _out.ToString());
+        Assert.Equal("", _err.ToString());
+    }
+
+    [Fact]
+    public void BadOptionPrintsTheProblemAndTheUsageAndExitsWithTwo()
+    {
+        Assert.Equal(2, Program.Run(["--headless", "--size", "big"], _out, _err, NoGame));
+        var err = _err.ToString();
+        Assert.StartsWith("traitrunner: --size needs WIDTHxHEIGHT", err);
+        Assert.Contains("Usage:", err);
+        Assert.Equal("", _out.ToString());
+        Assert.False(File.Exists(Path.Combine(_dir, "traitrunner.log")));
+    }
+
+    [Fact]
+    public void HeadlessRunWritesTheTraceBracketsAndTheBenchLine()
+    {
+        var trace = Path.Combine(_dir, "runs", "trace.jsonl");
+        var code = Program.Run(
+            ["--headless", "--frames", "90", "--seed", "5", "--data-dir", _dir, "--trace", trace, "--bench"], _out, _err, NoGame);
+
+        Assert.Equal(0, code);
+        Assert.Equal(
+            [
+                """{"f":0,"t":0,"e":"start","seed":5}""",
+                """{"f":90,"t":1.5,"e":"exit","frames":90,"levels":0}""",
+            ],
+            File.ReadAllLines(trace));
+        var bench = System.Text.Json.JsonDocument.Parse(_out.ToString().Trim()).RootElement;
+        Assert.Equal(90 - 60, bench.GetProperty("frames").GetInt32());
+        Assert.Equal(0, bench.GetProperty("floor_ms").GetDouble());
+        Assert.True(bench.GetProperty("peak_rss_mb").GetDouble() > 0);
+        foreach (var key in new[] { "frame_ms", "logic_ms" })
+            Assert.Equal(["p50", "p95", "p99"], bench.GetProperty(key).EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["gen0", "gen1", "gen2"], bench.GetProperty("gc").EnumerateObject().Select(p => p.Name));
+        Assert.Equal(Path.GetFullPath(_dir), Application.persistentDataPath);
+    }
+
+    [Fact]
+    public void HeadlessScreenshotSaysNoPictureIsSaved()
+    {
+        var png = Path.Combine(_dir, "shot.png");
+        Assert.Equal(0, Program.Run(["--headless", "--frames", "1", "--data-dir", _dir, "--screenshot", png], _out, _err, NoGame));
+        Assert.Contains("--screenshot needs the window", _err.ToString());
+        Assert.False(File.Exists(png));
+    }
+}
