@@ -4,7 +4,7 @@ namespace TraitRunner.Engine.Storage;
 /// A file system in memory for tests. It keeps two views: what the system's cache shows (volatile) and what is
 /// on the disk (durable). File bytes become durable on <see cref="FlushFile"/>, a folder's creations, renames and
 /// removals on <see cref="FlushDirectory"/>; <see cref="Restart"/> with power loss throws away everything else.
-/// It can also crash the process at a chosen step and simulate a full disk or a read-only folder.
+/// It can also crash the process or fail once at a chosen step, and simulate a full disk or a read-only folder.
 /// </summary>
 public sealed class MemoryFileSystem : IFileSystem
 {
@@ -15,8 +15,9 @@ public sealed class MemoryFileSystem : IFileSystem
     private readonly Dictionary<string, Node> _volatile = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Node> _durable = new(StringComparer.Ordinal);
     private readonly HashSet<string> _directories = new(StringComparer.Ordinal);
-    private FileStep? _crashStep;
-    private int _crashCountdown;
+    private FileStep? _plannedStep;
+    private FileFault _plannedFault;
+    private int _plannedCountdown;
     private bool _crashed;
 
     /// <summary>A lasting failure applied to every change until set back to <see cref="FileFault.None"/>.</summary>
@@ -26,12 +27,16 @@ public sealed class MemoryFileSystem : IFileSystem
     public bool Crashed { get { lock (_gate) return _crashed; } }
 
     /// <summary>Makes the process "die" at the given step (its n-th occurrence): a temporary file is left half written.</summary>
-    public void CrashAt(FileStep step, int occurrence = 1)
+    public void CrashAt(FileStep step, int occurrence = 1) => FailAt(step, FileFault.None, occurrence);
+
+    /// <summary>Makes one call fail at the given step (its n-th occurrence) with the fault's error, once.</summary>
+    public void FailAt(FileStep step, FileFault fault, int occurrence = 1)
     {
         lock (_gate)
         {
-            _crashStep = step;
-            _crashCountdown = occurrence;
+            _plannedStep = step;
+            _plannedFault = fault;
+            _plannedCountdown = occurrence;
         }
     }
 
@@ -41,7 +46,7 @@ public sealed class MemoryFileSystem : IFileSystem
         lock (_gate)
         {
             _crashed = false;
-            _crashStep = null;
+            _plannedStep = null;
             if (!powerLoss) return;
             _volatile.Clear();
             foreach (var (path, node) in _durable)
@@ -136,17 +141,10 @@ public sealed class MemoryFileSystem : IFileSystem
                 node = new Node();
                 _volatile[path] = node;
             }
-            if (Fault == FileFault.DiskFull)
-            {
-                // The file was opened, then the first block did not fit.
-                node.Data = Array.Empty<byte>();
-                throw new IOException($"No space left on device : '{path}'", DiskFullResult);
-            }
-            if (Reached(FileStep.WriteTemp))
-            {
-                node.Data = bytes[..(bytes.Length / 2)].ToArray();
-                throw Crash(FileStep.WriteTemp, path);
-            }
+            // A failed or interrupted write leaves the file opened and partly written.
+            node.Data = bytes[..(bytes.Length / 2)].ToArray();
+            if (Fault == FileFault.DiskFull) throw Error(FileFault.DiskFull, path);
+            Planned(FileStep.WriteTemp, path);
             node.Data = bytes.ToArray();
         }
     }
@@ -158,7 +156,7 @@ public sealed class MemoryFileSystem : IFileSystem
             ThrowIfCrashed();
             ThrowIfReadOnly(path);
             var node = Get(path);
-            if (Reached(FileStep.Flush)) throw Crash(FileStep.Flush, path);
+            Planned(FileStep.Flush, path);
             node.DurableData = node.Data;
         }
     }
@@ -173,7 +171,7 @@ public sealed class MemoryFileSystem : IFileSystem
             if (!overwrite && _volatile.ContainsKey(destination))
                 throw new IOException($"The file '{destination}' already exists.");
             var step = destination.EndsWith(AtomicFile.BackupSuffix, StringComparison.Ordinal) ? FileStep.Backup : FileStep.Rename;
-            if (Reached(step)) throw Crash(step, destination);
+            Planned(step, destination);
             _volatile.Remove(source);
             _volatile[destination] = node;
         }
@@ -195,7 +193,7 @@ public sealed class MemoryFileSystem : IFileSystem
         lock (_gate)
         {
             ThrowIfCrashed();
-            if (Reached(FileStep.FolderFlush)) throw Crash(FileStep.FolderFlush, path);
+            Planned(FileStep.FolderFlush, path);
             foreach (var key in _durable.Keys.ToArray())
             {
                 if (Path.GetDirectoryName(key) == path && !_volatile.ContainsKey(key)) _durable.Remove(key);
@@ -221,26 +219,29 @@ public sealed class MemoryFileSystem : IFileSystem
 
     private void ThrowIfReadOnly(string path)
     {
-        if (Fault == FileFault.ReadOnly) throw new IOException($"Read-only file system : '{path}'", ERoFs);
-        if (Fault == FileFault.AccessDenied) throw new UnauthorizedAccessException($"Access to the path '{path}' is denied.");
+        if (Fault is FileFault.ReadOnly or FileFault.AccessDenied) throw Error(Fault, path);
     }
+
+    private static Exception Error(FileFault fault, string path) => fault switch
+    {
+        FileFault.DiskFull => new IOException($"No space left on device : '{path}'", DiskFullResult),
+        FileFault.ReadOnly => new IOException($"Read-only file system : '{path}'", ERoFs),
+        _ => new UnauthorizedAccessException($"Access to the path '{path}' is denied."),
+    };
 
     private void ThrowIfCrashed()
     {
         if (_crashed) throw new SimulatedCrashException("The process has already crashed.");
     }
 
-    private bool Reached(FileStep step)
+    /// <summary>Fails or crashes here if this is the planned step.</summary>
+    private void Planned(FileStep step, string path)
     {
-        if (_crashStep != step) return false;
-        return --_crashCountdown == 0;
-    }
-
-    private SimulatedCrashException Crash(FileStep step, string path)
-    {
+        if (_plannedStep != step || --_plannedCountdown > 0) return;
+        _plannedStep = null;
+        if (_plannedFault != FileFault.None) throw Error(_plannedFault, path);
         _crashed = true;
-        _crashStep = null;
-        return new SimulatedCrashException($"Simulated crash at {step} ({path}).");
+        throw new SimulatedCrashException($"Simulated crash at {step} ({path}).");
     }
 
     /// <summary>A file's contents, shared by the names that point at it in either view.</summary>
