@@ -23,10 +23,10 @@ public static class Program
             return 0;
         }
 
-        if (!options.Headless) stderr.WriteLine("window host not available yet; running headless");
-        if (options.ScreenshotPath is not null) stderr.WriteLine("traitrunner: --screenshot needs the window; a headless run saves no picture");
+        if (options.Headless && options.ScreenshotPath is not null)
+            stderr.WriteLine("traitrunner: --screenshot needs the window; a headless run saves no picture");
 
-        using var host = new HeadlessGameHost(options.FrameTime);
+        using IGameHost host = options.Headless ? new HeadlessGameHost(options.FrameTime) : new WindowGameHost(options);
         var loop = new GameLoop(options, host);
         ConsoleCancelEventHandler interrupt = (_, e) =>
         {
@@ -38,6 +38,11 @@ public static class Program
         try
         {
             return loop.Run(stdout, stderr);
+        }
+        catch (Engine.Raylib.WindowUnavailableException e)
+        {
+            stderr.WriteLine($"traitrunner: {e.Message}");
+            return 1;
         }
         finally
         {

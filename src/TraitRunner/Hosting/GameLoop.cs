@@ -117,7 +117,8 @@ public sealed class GameLoop
         var exitCode = 0;
         try
         {
-            GameBootstrap.RegisterScenes();
+            if (_options.TestScene) TestScene.Build();
+            else GameBootstrap.RegisterScenes();
             if (_options.Autoplay is { } policy) GameBootstrap.StartAutoplay(policy, AutoplayPointer!);
             if (SceneManager.sceneCountInBuildSettings > 0) SceneManager.LoadScene(0);
 

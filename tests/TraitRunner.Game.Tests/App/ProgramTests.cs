@@ -59,10 +59,11 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
-    public void WithoutHeadlessTheRunSaysItFallsBack()
+    public void HeadlessScreenshotSaysNoPictureIsSaved()
     {
-        Assert.Equal(0, Program.Run(["--frames", "1", "--data-dir", _dir], _out, _err));
-        Assert.Contains("window host not available yet; running headless", _err.ToString());
-        Assert.Equal("", _out.ToString());
+        var png = Path.Combine(_dir, "shot.png");
+        Assert.Equal(0, Program.Run(["--headless", "--frames", "1", "--data-dir", _dir, "--screenshot", png], _out, _err));
+        Assert.Contains("--screenshot needs the window", _err.ToString());
+        Assert.False(File.Exists(png));
     }
 }
