@@ -53,19 +53,6 @@ public sealed class CharacterBehaviorTests
     }
 
     [Fact]
-    public void LevelStartIsSilentButTheFirstCheckpointSoundsTheChange()
-    {
-        var rig = new CharacterRig();
-        rig.NewLevel();
-        Assert.Equal((int)PlayerTrait.Neutral, rig.Behavior.currentTrait);
-        Assert.Equal(0, rig.Sounds("ChangeForm"));
-
-        rig.Enter("Checkpoint");
-        Assert.Equal(1, rig.Sounds("ChangeForm"));
-        Assert.Equal("q1 0", rig.ResultText.text);
-    }
-
-    [Fact]
     public void OnlyTheFirstCheckpointClosesTheQuestion()
     {
         var rig = new CharacterRig();

@@ -175,7 +175,7 @@ internal sealed class CharacterRig
         var go = new GameObject(name);
         go.transform.SetParent(parent, false);
         var ps = go.AddComponent<ParticleSystem>();
-        ps.playOnAwake = false;
+        ps.Stop(clear: true);
         return ps;
     }
 
