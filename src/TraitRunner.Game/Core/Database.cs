@@ -36,6 +36,8 @@ public static class Database
         data.purchasedCars = Normalise(data.purchasedCars);
         data.ownedSkin = Normalise(data.ownedSkin);
         data.Name ??= "Player";
+        // Levels count from 1; the track picks its look from the level and would index below 0 otherwise.
+        if (data.Level < 1) data.Level = 1;
         return data;
     }
 
