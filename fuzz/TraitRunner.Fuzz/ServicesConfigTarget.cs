@@ -23,7 +23,7 @@ public sealed class ServicesConfigTarget : FuzzTarget
         File.WriteAllBytes(Path.Combine(_folder, ServicesConfig.FileName), input);
         var config = ServicesConfig.Load(_folder);
         if (config.maxSdkKey is null || config.storeUrl is null || config.shareLink is null) throw new FuzzFailure("a setting is null");
-        if (config.ToString().Contains(config.maxSdkKey, StringComparison.Ordinal) && config.maxSdkKey.Length > 0) throw new FuzzFailure("the text form shows a key");
+        if (config.ToString() != ServicesConfig.Empty.ToString()) throw new FuzzFailure("the text form shows a setting");
         return Label(string.Join("|", log.Lines.Select(l => l.Text))) + (config.storeUrl.Length > 0 ? " url" : "");
     }
 }
