@@ -39,7 +39,7 @@ public sealed class RatingBehavior : Behaviour
 
     public void CanGoToStore()
     {
-        var address = StorePage.Address(ServicesConfig.Load(Application.persistentDataPath));
+        var address = StorePage.Address(ServiceClients.Config);
         DesktopPlatform.Store.Open(address);
     }
 }
