@@ -13,7 +13,8 @@ namespace TraitRunner.Engine;
 /// <item><see cref="Update"/> every frame, then timed sequences resume, tweens advance,
 /// then <see cref="LateUpdate"/>, all while enabled and active;</item>
 /// <item><see cref="OnTriggerEnter"/> when the object's character controller moves into a trigger volume;</item>
-/// <item><see cref="OnDisable"/> each time it stops being enabled and active (its timed sequences end with the object's deactivation);</item>
+/// <item><see cref="OnDisable"/> each time it stops being enabled and active (its timed sequences end with the object's
+/// deactivation, not when only the component is switched off);</item>
 /// <item><see cref="OnDestroy"/> at the end of the frame in which its object was removed (after OnDisable);</item>
 /// <item><see cref="OnApplicationQuit"/> once when the application quits.</item>
 /// </list>

@@ -30,6 +30,18 @@ public struct Rect : IEquatable<Rect>
 
     public readonly bool Overlaps(Rect o) => o.x < x + width && o.x + o.width > x && o.y < y + height && o.y + o.height > y;
 
+    public static Rect zero => default;
+
+    /// <summary>The common part of two rectangles; zero-sized at the nearer corner when they do not meet.</summary>
+    public static Rect Intersect(Rect a, Rect b)
+    {
+        var x0 = MathF.Max(a.x, b.x);
+        var y0 = MathF.Max(a.y, b.y);
+        var x1 = MathF.Min(a.xMax, b.xMax);
+        var y1 = MathF.Min(a.yMax, b.yMax);
+        return x1 <= x0 || y1 <= y0 ? new Rect(x0, y0, 0f, 0f) : new Rect(x0, y0, x1 - x0, y1 - y0);
+    }
+
     public readonly bool Equals(Rect o) => x == o.x && y == o.y && width == o.width && height == o.height;
     public override readonly bool Equals(object? obj) => obj is Rect r && Equals(r);
     public override readonly int GetHashCode() => HashCode.Combine(x, y, width, height);

@@ -52,7 +52,7 @@ public class Transform : Component
     public Vector3 localPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set { _localPosition = value; MarkDirty(); OnLocalPositionWritten(); }
     }
 
     public Quaternion localRotation
@@ -122,6 +122,7 @@ public class Transform : Component
         _localPosition = pos;
         _localRotation = Quaternion.Normalize(rot);
         MarkDirty();
+        OnLocalPositionWritten();
     }
 
     /// <summary>Re-parents this placement; with worldPositionStays the world placement is kept.</summary>
@@ -160,7 +161,22 @@ public class Transform : Component
             _localScale = new Vector3(SafeDiv(ws.X, ps.X), SafeDiv(ws.Y, ps.Y), SafeDiv(ws.Z, ps.Z));
         }
         MarkDirty();
+        OnParentChanged(worldPositionStays);
         World.Current.RefreshHierarchy(go);
+    }
+
+    /// <summary>Called after code wrote the local position (directly or through the world position).</summary>
+    private protected virtual void OnLocalPositionWritten() { }
+
+    /// <summary>Called after a re-parent, once the new local values are in place.</summary>
+    private protected virtual void OnParentChanged(bool worldPositionStays) { }
+
+    /// <summary>Writes the local position without the change callback (layout results).</summary>
+    private protected void SetLocalPositionSilently(Vector3 value)
+    {
+        if (_localPosition == value) return;
+        _localPosition = value;
+        MarkDirty();
     }
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;

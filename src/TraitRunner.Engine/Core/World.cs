@@ -26,6 +26,7 @@ public sealed class World
     private readonly List<IFrameSystem> _systems = new();
     private int _buildDepth;
     private bool _updatersDirty;
+    private int _visiting;
 
     public CoroutineScheduler Coroutines { get; } = new();
 
@@ -79,6 +80,8 @@ public sealed class World
     internal void AddRoot(GameObject go)
     {
         _roots.Add(go);
+        // An object moved up from under a parent keeps its cached state so that SetParent's refresh sees the change.
+        if (go.InWorld) return;
         go.InWorld = true;
         go.ActiveInHierarchyCache = go.ComputeActiveInHierarchy();
     }
@@ -108,7 +111,14 @@ public sealed class World
     {
         if (b.IsDestroyed) return;
         var go = b.gameObject;
-        if (!go.activeInHierarchy) { SetLive(b, false); return; }
+        if (!go.activeInHierarchy)
+        {
+            // Deactivating the object ends its sequences; switching only the component off leaves them running,
+            // as in the editor engine this one mirrors.
+            Coroutines.StopAll(b);
+            SetLive(b, false);
+            return;
+        }
         if (!b.Awoken)
         {
             if (_buildDepth > 0) { if (!_deferredAwake.Contains(b)) _deferredAwake.Add(b); return; }
@@ -132,7 +142,6 @@ public sealed class World
         {
             if (!b.Awoken) return;
             b.Live = false;
-            Coroutines.StopAll(b);
             b.OnDisable();
         }
     }
@@ -195,12 +204,20 @@ public sealed class World
     private void RunList(List<Behaviour> list, bool late)
     {
         var count = list.Count;
-        for (var i = 0; i < count; i++)
+        _visiting++;
+        try
         {
-            var b = list[i];
-            if (b.IsDestroyed) { _updatersDirty = true; continue; }
-            if (!b.Started || !b.Live) continue;
-            if (late) b.LateUpdate(); else b.Update();
+            for (var i = 0; i < count; i++)
+            {
+                var b = list[i];
+                if (b.IsDestroyed) { _updatersDirty = true; continue; }
+                if (!b.Started || !b.Live) continue;
+                if (late) b.LateUpdate(); else b.Update();
+            }
+        }
+        finally
+        {
+            _visiting--;
         }
     }
 
@@ -231,7 +248,8 @@ public sealed class World
         }
         _destroyQueue.Clear();
 
-        if (_updatersDirty)
+        // A scene loaded from a per-frame step takes objects out mid-visit; the lists shrink once the visit is over.
+        if (_updatersDirty && _visiting == 0)
         {
             _updaters.RemoveAll(static b => b.IsDestroyed);
             _lateUpdaters.RemoveAll(static b => b.IsDestroyed);

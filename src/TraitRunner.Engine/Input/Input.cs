@@ -55,6 +55,9 @@ public static class Input
     /// <summary>True in the frame the primary button was released.</summary>
     public static bool GetMouseButtonUp(int button) => button == 0 && _state.Released;
 
+    /// <summary>Mouse wheel movement this frame in notches, positive away from the user; set by the window host.</summary>
+    public static float mouseScrollDelta { get; set; }
+
     public static bool GetKeyDown(Key key) => KeysDown.Contains(key);
     public static bool GetKey(Key key) => KeysHeld.Contains(key);
 
@@ -69,5 +72,6 @@ public static class Input
         _state = default;
         ClearKeys();
         LastDevice = "mouse";
+        mouseScrollDelta = 0f;
     }
 }

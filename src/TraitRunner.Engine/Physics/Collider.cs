@@ -35,7 +35,10 @@ public abstract class Collider : Behaviour
     /// <summary>Whether the shape takes part in moves and queries now.</summary>
     internal bool TakesPart => Live && !IsDestroyed;
 
-    internal bool IsStale => _shapeDirty || transform.Version != _shapeVersion;
+    // The placement of a component never changes; keeping it saves two hops in the per-frame check.
+    private Transform? _placement;
+
+    internal bool IsStale => _shapeDirty || (_placement ??= transform).Version != _shapeVersion;
 
     protected internal sealed override void OnEnable()
     {
@@ -58,7 +61,7 @@ public abstract class Collider : Behaviour
 
     internal void RefreshShape()
     {
-        var t = transform;
+        var t = _placement ??= transform;
         BuildShape(t, ref Shape);
         _shapeVersion = t.Version;
         _shapeDirty = false;

@@ -85,7 +85,8 @@ public static class SceneManager
         {
             var op = Pending[i];
             op.FramesLoading++;
-            op.progress = Math.Min(0.9f, 0.9f * op.FramesLoading / Math.Max(1, SimulatedLoadFrames));
+            // Compared in whole frames: 0.9f * n / n can round to just under 0.9f.
+            op.progress = op.FramesLoading >= SimulatedLoadFrames ? 0.9f : 0.9f * op.FramesLoading / SimulatedLoadFrames;
             if (op.progress >= 0.9f && op.allowSceneActivation)
             {
                 Pending.RemoveAt(i--);

@@ -16,7 +16,8 @@ public sealed class CoroutineScheduler
     internal Coroutine Start(Behaviour owner, IEnumerator routine)
     {
         var c = new Coroutine(owner, routine);
-        if (!owner.isActiveAndEnabled)
+        // Sequences belong to the object's activity, not to the component's enabled switch.
+        if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy)
         {
             // Like an inactive object in an editor engine: nothing runs.
             Debug.LogWarning($"Coroutine couldn't be started because the game object '{owner.name}' is inactive!");
@@ -64,6 +65,21 @@ public sealed class CoroutineScheduler
             };
             if (ready) Step(c);
         }
+        // A sequence waiting on one that ended later in this pass resumes in this frame too, as it would
+        // have if it came after it in the list.
+        bool resumed;
+        do
+        {
+            resumed = false;
+            for (var i = 0; i < count; i++)
+            {
+                var c = _running[i];
+                if (c.IsDone || c.Wait != Coroutine.WaitKind.Other || c.YieldFrame >= frame || !c.WaitingOn!.IsDone) continue;
+                Step(c);
+                resumed = true;
+            }
+        }
+        while (resumed);
         Compact();
     }
 

@@ -1,0 +1,148 @@
+using System.Numerics;
+using TraitRunner.Engine.Physics;
+using static TraitRunner.Engine.Tests.Physics.PhysicsScene;
+
+namespace TraitRunner.Engine.Tests.Physics;
+
+using Queries = TraitRunner.Engine.Physics.Physics;
+
+[Collection("Engine")]
+public sealed class PhysicsQueryTests
+{
+    private const int Ground = 8;
+
+    public PhysicsQueryTests() => Runtime.Reset();
+
+    [Theory]
+    [InlineData(1 << Ground, true)]
+    [InlineData(1 << 3, false)]
+    [InlineData(~0, true)]
+    public void CheckSphereHonoursTheLayerMask(int mask, bool found)
+    {
+        Box(new Vector3(0f, -0.5f, 0f), new Vector3(4f, 1f, 4f), layer: Ground);
+
+        Assert.Equal(found, Queries.CheckSphere(new Vector3(0f, 0.3f, 0f), 0.4f, mask));
+        Assert.False(Queries.CheckSphere(new Vector3(0f, 0.5f, 0f), 0.4f, mask)); // 0.1 above the top
+    }
+
+    [Fact]
+    public void CheckSphereIgnoresTriggersUnlessAsked()
+    {
+        Box(Vector3.Zero, Vector3.One, trigger: true);
+
+        Assert.False(Queries.CheckSphere(Vector3.Zero, 0.2f, ~0));
+        Assert.True(Queries.CheckSphere(Vector3.Zero, 0.2f, ~0, QueryTriggerInteraction.Collide));
+    }
+
+    [Fact]
+    public void RemovedAndInactiveCollidersAreNotFound()
+    {
+        var gone = Box(new Vector3(0f, 0f, 0f), Vector3.One);
+        var hidden = Box(new Vector3(5f, 0f, 0f), Vector3.One);
+
+        gone.gameObject.Destroy();
+        hidden.gameObject.SetActive(false);
+
+        Assert.False(Queries.CheckSphere(Vector3.Zero, 0.2f, ~0));
+        Assert.False(Queries.CheckSphere(new Vector3(5f, 0f, 0f), 0.2f, ~0));
+        hidden.gameObject.SetActive(true);
+        Assert.True(Queries.CheckSphere(new Vector3(5f, 0f, 0f), 0.2f, ~0));
+    }
+
+    [Theory]
+    [InlineData(90f, 1.5f, 0f, true)]
+    [InlineData(90f, 0f, 1.5f, false)]
+    [InlineData(45f, 1f, 1f, true)]
+    [InlineData(45f, 1f, -1f, false)]
+    [InlineData(0f, 0f, 1.5f, true)]
+    public void BoxesTurnWithTheirObject(float yaw, float x, float z, bool inside)
+    {
+        Box(Vector3.Zero, new Vector3(0.2f, 1f, 4f), yaw: yaw);
+
+        Assert.Equal(inside, Queries.CheckSphere(new Vector3(x, 0f, z), 0.05f, ~0));
+    }
+
+    [Fact]
+    public void ScaledParentsScaleTheShape()
+    {
+        var parent = new GameObject("parent");
+        parent.transform.localScale = new Vector3(2f, 2f, 2f);
+        var child = new GameObject("ball");
+        child.transform.SetParent(parent.transform, false);
+        child.transform.localPosition = new Vector3(1f, 0f, 0f); // world x = 2
+        child.AddComponent<SphereCollider>().radius = 0.5f; // world radius 1
+
+        Assert.True(Queries.CheckSphere(new Vector3(2.9f, 0f, 0f), 0.01f, ~0));
+        Assert.False(Queries.CheckSphere(new Vector3(3.1f, 0f, 0f), 0.01f, ~0));
+        Assert.Equal(new Vector3(2f), child.GetComponent<SphereCollider>()!.bounds.size);
+    }
+
+    [Fact]
+    public void CapsuleLiesAlongItsAxis()
+    {
+        var go = new GameObject("pole");
+        var capsule = go.AddComponent<CapsuleCollider>();
+        capsule.radius = 0.25f;
+        capsule.height = 4f;
+        capsule.direction = 2;
+
+        Assert.True(Queries.CheckSphere(new Vector3(0f, 0f, 1.8f), 0.01f, ~0));
+        Assert.False(Queries.CheckSphere(new Vector3(0f, 1.8f, 0f), 0.01f, ~0));
+    }
+
+    [Fact]
+    public void MovedCollidersAreFoundWhereTheyAreNow()
+    {
+        var host = new HeadlessHost();
+        var box = Box(Vector3.Zero, Vector3.One);
+        Assert.True(Queries.CheckSphere(Vector3.Zero, 0.1f, ~0));
+
+        box.transform.position = new Vector3(100f, 0f, 100f);
+        host.Step();
+
+        Assert.False(Queries.CheckSphere(Vector3.Zero, 0.1f, ~0));
+        Assert.True(Queries.CheckSphere(new Vector3(100f, 0f, 100f), 0.1f, ~0));
+        box.size = new Vector3(4f, 1f, 1f);
+        Assert.True(Queries.CheckSphere(new Vector3(101.5f, 0f, 100f), 0.1f, ~0));
+    }
+
+    [Fact]
+    public void OverlapSphereNonAllocFillsTheGivenBuffer()
+    {
+        Box(new Vector3(0f, 0f, 0f), Vector3.One);
+        Box(new Vector3(1f, 0f, 0f), Vector3.One);
+        Box(new Vector3(9f, 0f, 0f), Vector3.One);
+        var results = new Collider[1];
+
+        Assert.Equal(1, Queries.OverlapSphereNonAlloc(new Vector3(0.5f, 0f, 0f), 0.6f, results));
+        Assert.Equal(2, Queries.OverlapSphere(new Vector3(0.5f, 0f, 0f), 0.6f).Length);
+    }
+
+    [Fact]
+    public void RaycastFindsTheNearestSurface()
+    {
+        var far = Box(new Vector3(0f, 0f, 10f), Vector3.One);
+        var near = Box(new Vector3(0f, 0f, 5f), Vector3.One, layer: 2);
+        var origin = new Vector3(0f, 0f, 0f);
+
+        Assert.True(Queries.Raycast(origin, Vector3.UnitZ, out var hit));
+        Assert.Same(near, hit.collider);
+        Assert.Equal(4.5f, hit.distance, 0.001f);
+        Assert.Equal(-Vector3.UnitZ, hit.normal);
+
+        Assert.True(Queries.Raycast(origin, Vector3.UnitZ, out hit, 100f, ~(1 << 2)));
+        Assert.Same(far, hit.collider);
+        Assert.False(Queries.Raycast(origin, Vector3.UnitZ, 4f));
+        Assert.False(Queries.Raycast(origin, -Vector3.UnitZ, out _));
+    }
+
+    [Fact]
+    public void LayerMaskBuildsBits()
+    {
+        LayerMask mask = LayerMask.GetMask(0, Ground);
+
+        Assert.Equal(1 | (1 << Ground), (int)mask);
+        Assert.True(mask.Contains(Ground));
+        Assert.False(mask.Contains(3));
+    }
+}
