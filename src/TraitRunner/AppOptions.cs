@@ -41,4 +41,7 @@ public sealed record AppOptions
     public double FrameTime { get; init; } = DefaultFrameTime;
 
     public bool Help { get; init; }
+
+    /// <summary>Runs the built-in measuring scene instead of the game (not in the usage text).</summary>
+    public bool TestScene { get; init; }
 }

@@ -45,6 +45,7 @@ public static class CommandLine
                 case "--headless": o = o with { Headless = true }; break;
                 case "--bench": o = o with { Bench = true }; break;
                 case "--help": o = o with { Help = true }; break;
+                case "--test-scene": o = o with { TestScene = true }; break;
                 case "--frames":
                     if (PositiveInt(name, Value(), out var frames, ref error)) o = o with { Frames = frames };
                     break;

@@ -1,3 +1,5 @@
+using TraitRunner.Content;
+
 namespace TraitRunner;
 
 /// <summary>Where the authored game joins the app.</summary>
@@ -9,7 +11,12 @@ public static class GameBootstrap
     /// </summary>
     public static void RegisterScenes()
     {
+        Content = GameContent.Load();
+        Content.RegisterScenes();
     }
+
+    /// <summary>The run's authored game, once <see cref="RegisterScenes"/> has made it.</summary>
+    public static GameContent? Content { get; private set; }
 
     /// <summary>
     /// Starts the built-in player, which plays through <paramref name="pointer"/> (the pointer the game reads)

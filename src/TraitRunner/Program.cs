@@ -7,7 +7,10 @@ public static class Program
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
     /// <summary>The whole app with its standard streams given, so that it can be run from a test.</summary>
-    public static int Run(string[] args, TextWriter stdout, TextWriter stderr)
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr) => Run(args, stdout, stderr, null);
+
+    /// <summary>As <see cref="Run(string[], TextWriter, TextWriter)"/>, over the game registerScenes registers.</summary>
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, Action? registerScenes)
     {
         var (options, error) = CommandLine.Parse(args);
         if (options is null)
@@ -23,11 +26,11 @@ public static class Program
             return 0;
         }
 
-        if (!options.Headless) stderr.WriteLine("window host not available yet; running headless");
-        if (options.ScreenshotPath is not null) stderr.WriteLine("traitrunner: --screenshot needs the window; a headless run saves no picture");
+        if (options.Headless && options.ScreenshotPath is not null)
+            stderr.WriteLine("traitrunner: --screenshot needs the window; a headless run saves no picture");
 
-        using var host = new HeadlessGameHost(options.FrameTime);
-        var loop = new GameLoop(options, host);
+        using IGameHost host = options.Headless ? new HeadlessGameHost(options.FrameTime) : new WindowGameHost(options);
+        var loop = new GameLoop(options, host, registerScenes);
         ConsoleCancelEventHandler interrupt = (_, e) =>
         {
             // Let the loop finish its frame and close the trace and the log properly.
@@ -38,6 +41,11 @@ public static class Program
         try
         {
             return loop.Run(stdout, stderr);
+        }
+        catch (Engine.Raylib.WindowUnavailableException e)
+        {
+            stderr.WriteLine($"traitrunner: {e.Message}");
+            return 1;
         }
         finally
         {

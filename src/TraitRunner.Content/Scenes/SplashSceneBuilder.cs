@@ -1,3 +1,4 @@
+using TraitRunner.Content.Art;
 using TraitRunner.Engine.Rendering;
 using TraitRunner.Engine.UI;
 using TraitRunner.Game.Core;

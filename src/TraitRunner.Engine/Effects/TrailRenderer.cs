@@ -24,6 +24,8 @@ public sealed class TrailRenderer : Behaviour
     private TrailPoint[] _points;
     private int _first;
     private int _count;
+    private bool _hasLast;
+    private Vector3 _lastPosition; // kept after its point ages out, so a trail at rest stays empty
 
     public TrailRenderer() : this(256) { }
 
@@ -50,6 +52,7 @@ public sealed class TrailRenderer : Behaviour
     {
         _first = 0;
         _count = 0;
+        _hasLast = false;
     }
 
     protected internal override void LateUpdate()
@@ -59,11 +62,9 @@ public sealed class TrailRenderer : Behaviour
         if (!emitting) return;
 
         var pos = transform.position;
-        if (_count > 0)
-        {
-            var last = _points[(_first + _count - 1) % _points.Length];
-            if (Vector3.DistanceSquared(last.position, pos) < minVertexDistance * minVertexDistance) return;
-        }
+        if (_hasLast && Vector3.DistanceSquared(_lastPosition, pos) < minVertexDistance * minVertexDistance) return;
+        _hasLast = true;
+        _lastPosition = pos;
         if (_count == _points.Length) Drop();
         _points[(_first + _count) % _points.Length] = new TrailPoint(pos, now);
         _count++;

@@ -8,6 +8,9 @@ public static class Database
 {
     public const string Key = "GameData";
 
+    /// <summary>Where an unreadable record is kept; a second one goes to ".2" and so on, never over another.</summary>
+    public const string DamagedKey = "GameData.damaged";
+
     private static readonly JsonSerializerOptions Options = new()
     {
         IncludeFields = true,
@@ -66,8 +69,8 @@ public static class Database
         var data = Deserialize(text);
         if (data is not null) return data;
 
-        var aside = Key + ".damaged." + DateTime.UtcNow.ToString("yyyyMMddTHHmmssfff");
-        for (var n = 2; PlayerPrefs.HasKey(aside); n++) aside = aside.Split('#')[0] + "#" + n;
+        var aside = DamagedKey;
+        for (var n = 2; PlayerPrefs.HasKey(aside); n++) aside = DamagedKey + "." + n;
         PlayerPrefs.SetString(aside, text);
         PlayerPrefs.DeleteKey(Key);
         Debug.LogWarning("The stored player record could not be read; it was kept as '" + aside + "' and a new record was started.");

@@ -24,7 +24,7 @@ public sealed class LoadingManager : Singleton<LoadingManager>
         i = 353f;
         asyncLoad = SceneManager.LoadSceneAsync((int)SCENE_INDEX.MainMenu);
         asyncLoad.allowSceneActivation = false;
-        SceneManager.backgroundLoadingPriority = ThreadPriority.Low;
+        SceneManager.backgroundLoadingPriority = TraitRunner.Engine.ThreadPriority.Low;
         while (!asyncLoad.isDone)
         {
             if (mask is not null && !mask.IsDestroyed) mask.padding = new Vector4(0f, 0f, i, 0f);

@@ -13,12 +13,15 @@ public sealed class GameLoop
 
     private readonly AppOptions _options;
     private readonly IGameHost _host;
+    private readonly Action _registerScenes;
     private volatile bool _stopRequested;
 
-    public GameLoop(AppOptions options, IGameHost host)
+    /// <summary>A loop over the authored game, or over what registerScenes registers (tests run an empty game).</summary>
+    public GameLoop(AppOptions options, IGameHost host, Action? registerScenes = null)
     {
         _options = options;
         _host = host;
+        _registerScenes = registerScenes ?? GameBootstrap.RegisterScenes;
     }
 
     public AppOptions Options => _options;
@@ -117,12 +120,13 @@ public sealed class GameLoop
         var exitCode = 0;
         try
         {
-            GameBootstrap.RegisterScenes();
+            if (_options.TestScene) TestScene.Build();
+            else if (!RegisterGame()) exitCode = 3;
             if (_options.Autoplay is { } policy) GameBootstrap.StartAutoplay(policy, AutoplayPointer!);
             if (SceneManager.sceneCountInBuildSettings > 0) SceneManager.LoadScene(0);
 
             var stats = Stats;
-            while (!ShouldStop())
+            while (exitCode == 0 && !ShouldStop())
             {
                 var measured = stats is not null && Frames >= WarmupFrames;
                 if (measured) stats!.BeginFrame();
@@ -130,7 +134,7 @@ public sealed class GameLoop
                 if (measured) stats!.EndFrame(timing);
                 Frames++;
             }
-            Runtime.Quit();
+            if (exitCode == 0) Runtime.Quit();
         }
         catch (Exception e)
         {
@@ -142,6 +146,24 @@ public sealed class GameLoop
         if (Trace.Enabled) Trace.Write("exit", ("frames", Frames), ("levels", Levels));
         if (Stats is not null) stdout.WriteLine(Stats.ToJson(FrameStats.PeakRssMb()));
         return exitCode;
+    }
+
+    /// <summary>
+    /// Makes the authored game. A broken data file stops the run here, before the first frame, so that
+    /// nothing (the player record included) has been written.
+    /// </summary>
+    private bool RegisterGame()
+    {
+        try
+        {
+            _registerScenes();
+            return true;
+        }
+        catch (TraitRunner.Content.ContentException e)
+        {
+            Debug.LogError("The game's data is broken and the game cannot start: " + e.Message);
+            return false;
+        }
     }
 
     private bool ShouldStop() =>

@@ -17,7 +17,7 @@ public sealed class GameLoopTests : IDisposable
     private int Run(AppOptions options, out GameLoop loop, IGameHost? host = null)
     {
         host ??= new HeadlessGameHost(options.FrameTime);
-        loop = new GameLoop(options with { DataDir = _dir }, host);
+        loop = new GameLoop(options with { DataDir = _dir }, host, static () => { });
         return loop.Run(TextWriter.Null, TextWriter.Null);
     }
 

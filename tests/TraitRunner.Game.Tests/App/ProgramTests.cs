@@ -15,10 +15,12 @@ public sealed class ProgramTests : IDisposable
         Directory.Delete(_dir, recursive: true);
     }
 
+    private static readonly Action NoGame = static () => { };
+
     [Fact]
     public void HelpPrintsTheUsageAndSucceeds()
     {
-        Assert.Equal(0, Program.Run(["--help"], _out, _err));
+        Assert.Equal(0, Program.Run(["--help"], _out, _err, NoGame));
         Assert.Contains("--autoplay POLICY", _out.ToString());
         Assert.Equal("", _err.ToString());
     }
@@ -26,7 +28,7 @@ public sealed class ProgramTests : IDisposable
     [Fact]
     public void BadOptionPrintsTheProblemAndTheUsageAndExitsWithTwo()
     {
-        Assert.Equal(2, Program.Run(["--headless", "--size", "big"], _out, _err));
+        Assert.Equal(2, Program.Run(["--headless", "--size", "big"], _out, _err, NoGame));
         var err = _err.ToString();
         Assert.StartsWith("traitrunner: --size needs WIDTHxHEIGHT", err);
         Assert.Contains("Usage:", err);
@@ -39,7 +41,7 @@ public sealed class ProgramTests : IDisposable
     {
         var trace = Path.Combine(_dir, "runs", "trace.jsonl");
         var code = Program.Run(
-            ["--headless", "--frames", "90", "--seed", "5", "--data-dir", _dir, "--trace", trace, "--bench"], _out, _err);
+            ["--headless", "--frames", "90", "--seed", "5", "--data-dir", _dir, "--trace", trace, "--bench"], _out, _err, NoGame);
 
         Assert.Equal(0, code);
         Assert.Equal(
@@ -59,10 +61,11 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
-    public void WithoutHeadlessTheRunSaysItFallsBack()
+    public void HeadlessScreenshotSaysNoPictureIsSaved()
     {
-        Assert.Equal(0, Program.Run(["--frames", "1", "--data-dir", _dir], _out, _err));
-        Assert.Contains("window host not available yet; running headless", _err.ToString());
-        Assert.Equal("", _out.ToString());
+        var png = Path.Combine(_dir, "shot.png");
+        Assert.Equal(0, Program.Run(["--headless", "--frames", "1", "--data-dir", _dir, "--screenshot", png], _out, _err, NoGame));
+        Assert.Contains("--screenshot needs the window", _err.ToString());
+        Assert.False(File.Exists(png));
     }
 }

@@ -56,8 +56,18 @@ public sealed class PlayerRecordTests : IDisposable
         PlayerPrefs.SetString(Database.Key, text);
         Assert.Null(Database.LoadData());
         Assert.False(PlayerPrefs.HasKey(Database.Key));
-        var aside = PlayerPrefs.Keys().Single(k => k.StartsWith(Database.Key + ".damaged.", StringComparison.Ordinal));
-        Assert.Equal(text, PlayerPrefs.GetString(aside));
+        Assert.Equal(text, PlayerPrefs.GetString(Database.DamagedKey));
+    }
+
+    [Fact]
+    public void ASecondDamagedRecordDoesNotOverwriteTheFirst()
+    {
+        PlayerPrefs.SetString(Database.Key, "first{");
+        Assert.Null(Database.LoadData());
+        PlayerPrefs.SetString(Database.Key, "second{");
+        Assert.Null(Database.LoadData());
+        Assert.Equal("first{", PlayerPrefs.GetString(Database.DamagedKey));
+        Assert.Equal("second{", PlayerPrefs.GetString(Database.DamagedKey + ".2"));
     }
 
     [Fact]

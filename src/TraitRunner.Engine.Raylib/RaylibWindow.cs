@@ -1,0 +1,80 @@
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace TraitRunner.Engine.Raylib;
+
+/// <summary>
+/// The native window: portrait by default, resizable, high-DPI aware, vsync on. F11 and Alt+Enter switch
+/// full screen and back to the windowed size and place; Esc does not close it, closing the window does.
+/// </summary>
+public sealed class RaylibWindow : IDisposable
+{
+    private int _windowedWidth, _windowedHeight;
+    private Vector2 _windowedPosition;
+    private bool _open;
+
+    public RaylibWindow(WindowOptions options)
+    {
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(options.Width, options.Height, options.Title);
+        if (!RL.IsWindowReady()) throw new WindowUnavailableException("the window could not be opened (is there a display? try --headless)");
+        _open = true;
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(180, 320);
+        _windowedWidth = options.Width;
+        _windowedHeight = options.Height;
+        SyncScreen();
+    }
+
+    /// <summary>True once the user closed the window.</summary>
+    public bool ShouldClose => RL.WindowShouldClose();
+
+    public bool IsFullscreen => RL.IsWindowFullscreen();
+
+    /// <summary>Handles the full-screen keys and requests, and reports the drawing area to <see cref="Screen"/>.</summary>
+    public void Update()
+    {
+        var alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
+        var toggle = RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter));
+        if (!toggle && Screen.fullScreen != IsFullscreen) toggle = true;
+        if (toggle) ToggleFullscreen();
+        SyncScreen();
+    }
+
+    private void ToggleFullscreen()
+    {
+        if (!IsFullscreen)
+        {
+            _windowedWidth = RL.GetScreenWidth();
+            _windowedHeight = RL.GetScreenHeight();
+            _windowedPosition = RL.GetWindowPosition();
+            var monitor = RL.GetCurrentMonitor();
+            RL.SetWindowSize(RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
+            RL.ToggleFullscreen();
+        }
+        else
+        {
+            RL.ToggleFullscreen();
+            RL.SetWindowSize(_windowedWidth, _windowedHeight);
+            RL.SetWindowPosition((int)_windowedPosition.X, (int)_windowedPosition.Y);
+        }
+    }
+
+    private void SyncScreen()
+    {
+        Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        Screen.fullScreen = IsFullscreen;
+        var scale = RL.GetWindowScaleDPI();
+        Screen.dpi = 96f * MathF.Max(scale.X, 1f);
+    }
+
+    public void Dispose()
+    {
+        if (!_open) return;
+        _open = false;
+        RL.CloseWindow();
+    }
+}

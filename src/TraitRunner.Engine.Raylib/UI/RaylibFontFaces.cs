@@ -1,0 +1,144 @@
+using System.Diagnostics;
+using TraitRunner.Engine.UI;
+using RL = Raylib_cs.Raylib;
+using RlFont = Raylib_cs.Font;
+using TextureFilter = Raylib_cs.TextureFilter;
+
+namespace TraitRunner.Engine.Raylib.UI;
+
+/// <summary>
+/// The UI's font faces: DejaVu Sans (regular, bold, oblique) found through fontconfig, or Raylib's built-in
+/// font when it cannot be found. Also the measurements labels lay out with, so that layout and drawing agree.
+/// </summary>
+internal sealed class RaylibFontFaces : IFontMetrics
+{
+    private const int BaseSize = 64;
+
+    private readonly Face _regular;
+    private readonly Face _bold;
+    private readonly Face _italic;
+
+    public RaylibFontFaces()
+    {
+        var regularPath = Match("DejaVu Sans");
+        if (regularPath is null)
+        {
+            _regular = _bold = _italic = new Face(RL.GetFontDefault(), builtIn: true);
+            Debug.Log("UI font: Raylib built-in font (DejaVu Sans not found through fontconfig)");
+            return;
+        }
+        _regular = Load(regularPath);
+        var boldPath = Match("DejaVu Sans:bold");
+        var italicPath = Match("DejaVu Sans:italic");
+        _bold = boldPath is null || boldPath == regularPath ? _regular : Load(boldPath);
+        _italic = italicPath is null || italicPath == regularPath ? _regular : Load(italicPath);
+        Debug.Log($"UI font: {regularPath} (bold {boldPath ?? regularPath}, italic {italicPath ?? regularPath})");
+    }
+
+    public Face For(bool bold, bool italic) => bold ? _bold : italic ? _italic : _regular;
+
+    public float MeasureWidth(ReadOnlySpan<char> text, float size, bool bold)
+    {
+        var face = bold ? _bold : _regular;
+        var w = 0f;
+        var i = 0;
+        while (i < text.Length)
+        {
+            var cp = NextCodepoint(text, ref i);
+            w += face.Advance(cp, size);
+        }
+        return w;
+    }
+
+    public float LineHeight(float size) => size * ApproximateFontMetrics.LineHeightFactor;
+
+    /// <summary>Reads one character (a surrogate pair counts as one) and moves past it.</summary>
+    public static int NextCodepoint(ReadOnlySpan<char> text, ref int i)
+    {
+        var c = text[i];
+        if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+        {
+            var cp = char.ConvertToUtf32(c, text[i + 1]);
+            i += 2;
+            return cp;
+        }
+        i++;
+        return c;
+    }
+
+    private static Face Load(string path)
+    {
+        var font = RL.LoadFontEx(path, BaseSize, Codepoints, Codepoints.Length);
+        if (!RL.IsFontValid(font)) return new Face(RL.GetFontDefault(), builtIn: true);
+        RL.GenTextureMipmaps(ref font.Texture);
+        RL.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return new Face(font, builtIn: false);
+    }
+
+    /// <summary>The font file fontconfig picks for a pattern, or null when fontconfig is missing or answers nothing.</summary>
+    private static string? Match(string pattern)
+    {
+        try
+        {
+            var psi = new ProcessStartInfo("fc-match")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            psi.ArgumentList.Add("-f");
+            psi.ArgumentList.Add("%{file}");
+            psi.ArgumentList.Add(pattern);
+            using var p = Process.Start(psi);
+            if (p is null) return null;
+            var output = p.StandardOutput.ReadToEnd().Trim();
+            p.WaitForExit(5000);
+            return output.Length > 0 && File.Exists(output) ? output : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Latin letters with accents, common punctuation and the euro sign.</summary>
+    private static readonly int[] Codepoints = BuildCodepoints();
+
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c <= 126; c++) list.Add(c);
+        for (var c = 160; c <= 383; c++) list.Add(c);
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122 });
+        return list.ToArray();
+    }
+
+    /// <summary>One loaded face with its glyph advances cached at the base size.</summary>
+    internal sealed class Face
+    {
+        private readonly Dictionary<int, float> _advances = new();
+
+        public RlFont Font { get; }
+        public bool BuiltIn { get; }
+
+        public Face(RlFont font, bool builtIn)
+        {
+            Font = font;
+            BuiltIn = builtIn;
+        }
+
+        /// <summary>The built-in bitmap font is drawn with Raylib's usual gap of a tenth of the size.</summary>
+        public float Spacing(float size) => BuiltIn ? size / 10f : 0f;
+
+        public float Advance(int codepoint, float size)
+        {
+            if (!_advances.TryGetValue(codepoint, out var a))
+            {
+                var glyph = RL.GetGlyphInfo(Font, codepoint);
+                a = glyph.AdvanceX > 0 ? glyph.AdvanceX : RL.GetGlyphAtlasRec(Font, codepoint).Width;
+                _advances[codepoint] = a;
+            }
+            return a * size / Math.Max(1, Font.BaseSize) + Spacing(size);
+        }
+    }
+}

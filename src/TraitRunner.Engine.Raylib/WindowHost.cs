@@ -1,0 +1,176 @@
+using System.Diagnostics;
+using System.Globalization;
+using RL = Raylib_cs.Raylib;
+
+namespace TraitRunner.Engine.Raylib;
+
+/// <summary>
+/// Runs the engine in the window: each frame reads the devices, runs <see cref="Runtime.Frame"/> whose drawing
+/// step renders the cameras and then the UI, presents, and feeds the sound device. F12 saves a screenshot
+/// into the pictures folder; <see cref="WindowOptions.ScreenshotPath"/> saves the last frame at exit.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    private const double MaxFrameSeconds = 0.1;
+
+    private readonly WindowOptions _options;
+    private readonly Action _draw;
+    private RaylibWindow? _window;
+    private RaylibRenderer? _renderer;
+    private RaylibInput? _input;
+    private RaylibAudio? _audio;
+    private long _lastTimestamp;
+    private double _drawMs;
+    private bool _screenshotRequested;
+    private readonly Engine.UI.UiRenderer _ui = new();
+    private readonly Engine.UI.UiDrawList _uiList = new();
+
+    public WindowHost(WindowOptions options)
+    {
+        _options = options;
+        _draw = DrawFrame;
+        DrawUi = DrawCanvases;
+    }
+
+    /// <summary>Draws the UI after the 3D pass, in screen pixels; by default every canvas of the scene.</summary>
+    public Action? DrawUi { get; set; }
+
+    /// <summary>The sound source; set before <see cref="Open"/>. The engine's mixer by default, null plays nothing.</summary>
+    public IAudioFeed? AudioFeed { get; set; } = new MixerFeed();
+
+    private void DrawCanvases()
+    {
+        _ui.Build(_uiList);
+        UI.RaylibUiDrawer.Draw(_uiList);
+    }
+
+    public RaylibRenderer Renderer => _renderer ?? throw new InvalidOperationException("The window is not open");
+
+    public bool ShouldClose => _window?.ShouldClose ?? true;
+
+    /// <summary>Opens the window, the renderer, the sound device and the pointer (which becomes <see cref="Input.Source"/>).</summary>
+    public void Open()
+    {
+        _window = new RaylibWindow(_options);
+        _renderer = new RaylibRenderer();
+        _input = new RaylibInput();
+        Input.Source = _input;
+        _audio = new RaylibAudio(AudioFeed);
+        // With a device the stream pulls the mixer; without one the frame clock moves the voices on.
+        Audio.AudioMixer.DeviceAttached = !_audio.IsSilent && AudioFeed is MixerFeed;
+        _lastTimestamp = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>The median of empty frames (clear and present only), in milliseconds.</summary>
+    public double MeasureFloor(int frames = 120)
+    {
+        var samples = new double[frames];
+        for (var i = 0; i < frames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            RL.BeginDrawing();
+            RL.ClearBackground(Raylib_cs.Color.Black);
+            RL.EndDrawing();
+            samples[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        Array.Sort(samples);
+        _lastTimestamp = Stopwatch.GetTimestamp();
+        return samples[frames / 2];
+    }
+
+    /// <summary>Runs one frame; returns the whole frame's and the logic's milliseconds.</summary>
+    public (double FrameMs, double LogicMs) RunFrame()
+    {
+        var window = _window ?? throw new InvalidOperationException("The window is not open");
+        var start = Stopwatch.GetTimestamp();
+        var dt = Math.Min((start - _lastTimestamp) / (double)Stopwatch.Frequency, MaxFrameSeconds);
+        _lastTimestamp = start;
+
+        window.Update();
+        _input!.Sample((float)dt);
+        if (Input.GetKeyDown(Key.F12)) _screenshotRequested = true;
+
+        _drawMs = 0;
+        RL.BeginDrawing();
+        Runtime.Frame(dt, _draw);
+        if (_screenshotRequested)
+        {
+            _screenshotRequested = false;
+            SaveScreen(Path.Combine(_options.PicturesFolder ?? PicturesFolder.Find(),
+                "TraitRunner " + DateTime.Now.ToString("yyyy-MM-dd HH-mm-ss", CultureInfo.InvariantCulture) + ".png"));
+        }
+        RL.EndDrawing();
+        _audio!.Update();
+
+        var frameMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        return (frameMs, Math.Max(0, frameMs - _drawMs));
+    }
+
+    private void DrawFrame()
+    {
+        var start = Stopwatch.GetTimestamp();
+        _renderer!.Render();
+        DrawUi?.Invoke();
+        _drawMs += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    /// <summary>Draws the current state once more, without running logic, and saves it as PNG.</summary>
+    public void SaveLastFrame(string path)
+    {
+        if (_renderer is null) return;
+        RL.BeginDrawing();
+        _renderer.Render();
+        DrawUi?.Invoke();
+        SaveScreen(path);
+        RL.EndDrawing();
+    }
+
+    private static unsafe void SaveScreen(string path)
+    {
+        var image = RL.LoadImageFromScreen();
+        try
+        {
+            if (image.Format != Raylib_cs.PixelFormat.UncompressedR8G8B8A8) RL.ImageFormat(ref image, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
+            var tex = new Rendering.Texture2D(image.Width, image.Height, Rendering.TextureFormat.RGB24);
+            System.Runtime.InteropServices.Marshal.Copy((nint)image.Data, tex.RawPixels, 0, image.Width * image.Height * 4);
+            for (var i = 3; i < tex.RawPixels.Length; i += 4) tex.RawPixels[i] = 255;
+            WriteFile(path, tex.EncodeToPNG());
+            Debug.Log($"Screenshot saved: {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"The screenshot could not be saved to {path}: {e.Message}");
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
+    // Written to a temporary file first so that a crash never leaves half a picture under the real name.
+    private static void WriteFile(string path, byte[] bytes)
+    {
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var tmp = full + ".tmp";
+        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            fs.Write(bytes);
+            fs.Flush(true);
+        }
+        File.Move(tmp, full, overwrite: true);
+    }
+
+    public void Dispose()
+    {
+        if (_options.ScreenshotPath is { } path && _window is not null) SaveLastFrame(path);
+        if (_audio is not null && AudioFeed is MixerFeed) Audio.AudioMixer.DeviceAttached = false;
+        _audio?.Dispose();
+        _audio = null;
+        _renderer?.Dispose();
+        _renderer = null;
+        _window?.Dispose();
+        _window = null;
+    }
+}

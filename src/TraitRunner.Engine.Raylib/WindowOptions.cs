@@ -1,0 +1,16 @@
+namespace TraitRunner.Engine.Raylib;
+
+/// <summary>How the window opens.</summary>
+public sealed record WindowOptions
+{
+    public int Width { get; init; } = Screen.DefaultWidth;
+    public int Height { get; init; } = Screen.DefaultHeight;
+    public string Title { get; init; } = "TraitRunner";
+    public bool VSync { get; init; } = true;
+
+    /// <summary>Where --screenshot saves the last drawn frame at exit; null saves nothing.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Folder for F12 screenshots; null asks the desktop for the pictures folder.</summary>
+    public string? PicturesFolder { get; init; }
+}

@@ -1,0 +1,8 @@
+namespace TraitRunner.Game.Services.Clients;
+
+public enum GraphMethod
+{
+    GET,
+    POST,
+    DELETE,
+}

@@ -1,0 +1,10 @@
+using TraitRunner.Game.Services;
+using TraitRunner.Game.Services.Clients;
+
+namespace Script.Common.FB.FacebookEvent;
+
+public sealed class LoginFBEvent : IFacebookEvent
+{
+    public bool IsSuccess => true;
+    public IFacebookResult? Result => null;
+}

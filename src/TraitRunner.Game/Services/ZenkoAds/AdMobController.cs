@@ -1,0 +1,6 @@
+namespace Zenko.Sdk.Services.Ads;
+
+/// <summary>Placeholder of an ad network the game does not use.</summary>
+public sealed class AdMobController : Behaviour
+{
+}

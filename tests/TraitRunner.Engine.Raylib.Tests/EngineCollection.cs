@@ -1,0 +1,6 @@
+namespace TraitRunner.Engine.Raylib.Tests;
+
+[CollectionDefinition("Engine", DisableParallelization = true)]
+public sealed class EngineCollection
+{
+}
