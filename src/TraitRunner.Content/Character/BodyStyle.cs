@@ -19,6 +19,9 @@ internal sealed class BodyStyle
     public SleeveCut sleeves = SleeveCut.Short;
     public Color hands = Palette.Skin;
 
+    /// <summary>Long gloves: the forearms in this colour whatever the sleeves.</summary>
+    public Color? forearms;
+
     public Color bottom = Palette.Navy;
     public LegCut legs = LegCut.Shorts;
 

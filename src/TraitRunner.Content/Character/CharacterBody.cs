@@ -20,7 +20,6 @@ internal static class CharacterBody
             b.Ghost = s.ghost;
             Hair(b, s);
         }
-        b.Cylinder(JointId.Neck, new Vector3(0f, 1.34f, 0f), 0.075f, 0.1f, s.skin, segments: 7);
 
         // Torso and belly: two overlapping beans so the waist can bend.
         b.Ball(JointId.Chest, new Vector3(0f, 1.15f, 0f), new Vector3(0.215f, 0.215f, 0.15f), s.top);
@@ -29,9 +28,9 @@ internal static class CharacterBody
         b.Pair(side =>
         {
             var upper = s.sleeves == SleeveCut.None ? s.skin : s.sleeve;
-            var lower = s.sleeves == SleeveCut.Long ? s.sleeve : s.skin;
+            var lower = s.forearms ?? (s.sleeves == SleeveCut.Long ? s.sleeve : s.skin);
             b.Limb(side.upperArm, side.P(0.235f, 1.25f, 0f), side.P(0.25f, 1.05f, 0f), 0.064f, upper);
-            if (s.sleeves == SleeveCut.Short) b.Ball(side.upperArm, side.P(0.232f, 1.24f, 0f), new Vector3(0.078f, 0.085f, 0.078f), s.sleeve, 0);
+            if (s.sleeves == SleeveCut.Short) b.Ball(side.upperArm, side.P(0.232f, 1.24f, 0f), new Vector3(0.078f, 0.085f, 0.078f), s.sleeve, -1);
             b.Limb(side.lowerArm, side.P(0.25f, 1.02f, 0f), side.P(0.26f, 0.86f, 0f), 0.056f, lower);
             b.Ball(side.hand, side.P(0.262f, 0.79f, 0.005f), new Vector3(0.068f, 0.074f, 0.068f), s.hands, 0);
 
@@ -54,7 +53,7 @@ internal static class CharacterBody
                 b.Ball(side.foot, side.P(0.11f, 0.045f, 0.04f), new Vector3(0.07f, 0.05f, 0.115f), s.skin, 0);
                 break;
             case ShoeCut.Slipper:
-                b.Ball(side.foot, side.P(0.11f, 0.06f, 0.045f), new Vector3(0.095f, 0.07f, 0.145f), s.shoe);
+                b.Ball(side.foot, side.P(0.11f, 0.07f, 0.045f), new Vector3(0.095f, 0.07f, 0.145f), s.shoe);
                 break;
             case ShoeCut.Boot:
                 b.Ball(side.foot, side.P(0.11f, 0.06f, 0.04f), new Vector3(0.078f, 0.06f, 0.13f), s.shoe, 0);
@@ -73,8 +72,8 @@ internal static class CharacterBody
         b.Pair(side =>
         {
             b.Ball(JointId.Head, side.P(0.085f, 1.6f, 0.212f), new Vector3(0.038f, 0.052f, 0.03f), eye, 0);
-            b.Ball(JointId.Head, side.P(0.074f, 1.617f, 0.236f), new Vector3(0.012f, 0.014f, 0.008f), Palette.White, 0);
-            b.Ball(JointId.Head, side.P(0.145f, 1.53f, 0.178f), new Vector3(0.045f, 0.028f, 0.02f), Palette.Cheek, 0);
+            b.Box(JointId.Head, side.P(0.072f, 1.618f, 0.238f), new Vector3(0.018f, 0.02f, 0.01f), Palette.White, new Vector3(-10f, side.x * -20f, 0f));
+            b.Ball(JointId.Head, side.P(0.145f, 1.53f, 0.178f), new Vector3(0.045f, 0.028f, 0.02f), Palette.Cheek, -1);
         });
         var mouth = Palette.Rgb(150, 60, 60);
         switch (s.face)
@@ -125,6 +124,6 @@ internal static class CharacterBody
         if (s.hairCut == HairCut.Long)
             b.Ball(JointId.Head, new Vector3(0f, 1.47f, -0.1f), new Vector3(0.255f, 0.26f, 0.15f), h);
         if (s.hairCut == HairCut.Bun)
-            b.Ball(JointId.Head, new Vector3(0f, 1.86f, -0.08f), 0.1f, h);
+            b.Ball(JointId.Head, new Vector3(0f, 1.86f, -0.08f), 0.1f, h, 0);
     }
 }

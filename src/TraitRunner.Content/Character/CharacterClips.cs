@@ -85,13 +85,13 @@ public static class CharacterClips
         var c = Cos(ph);
         WalkLegs(p, ph, 13f, 12f, 16f, 0.4f, 10f);
         Lift(p, -0.045f + 0.012f * c * c);
-        R(p, JointId.Hips, 4f, 3f * s, 4f * s);
-        R(p, JointId.Spine, 14f, 0f, -2f * s);
-        R(p, JointId.Chest, 12f, -2f * s, -2f * s);
-        R(p, JointId.Neck, 6f);
-        R(p, JointId.Head, 16f + 3f * Sin(2f * ph), 0f, 6f * s);
-        R(p, JointId.UpperArmL, -24f + 7f * s, 0f, -2f + 3f * s);
-        R(p, JointId.UpperArmR, -24f - 7f * s, 0f, 2f + 3f * s);
+        R(p, JointId.Hips, 0f, 3f * s, 4f * s);
+        R(p, JointId.Spine, 9f, 0f, -2f * s);
+        R(p, JointId.Chest, 8f, -2f * s, -2f * s);
+        R(p, JointId.Neck, 4f);
+        R(p, JointId.Head, 12f + 3f * Sin(2f * ph), 0f, 6f * s);
+        R(p, JointId.UpperArmL, -15f + 7f * s, 0f, -2f + 3f * s);
+        R(p, JointId.UpperArmR, -15f - 7f * s, 0f, 2f + 3f * s);
         R(p, JointId.LowerArmL, -6f);
         R(p, JointId.LowerArmR, -6f);
     }
@@ -165,8 +165,8 @@ public static class CharacterClips
         R(p, JointId.LowerLegL, 8f);
         R(p, JointId.Chest, -2f, 6f, 2f);
         R(p, JointId.Head, -4f, 6f, -8f + 2f * wave);
-        R(p, JointId.UpperArmR, 0f, 0f, 135f);
-        R(p, JointId.LowerArmR, 0f, 0f, 20f + 28f * wave);
+        R(p, JointId.UpperArmR, 0f, 0f, 112f);
+        R(p, JointId.LowerArmR, 0f, 0f, 50f + 25f * wave);
         R(p, JointId.HandR, 0f, 0f, 10f * wave);
         R(p, JointId.UpperArmL, 0f, 0f, -8f);
         R(p, JointId.LowerArmL, -10f);

@@ -189,6 +189,7 @@ internal static class CharacterOutfits
                 s.sleeves = SleeveCut.None;
                 s.bottom = Rgb(212, 20, 52);
                 s.hands = White;
+                s.forearms = White;
                 s.shoe = Rgb(212, 20, 52);
                 s.sole = Gold;
                 s.hair = Rgb(150, 60, 30);
@@ -300,11 +301,11 @@ internal static class CharacterOutfits
             b.Cone(JointId.Spine, new Vector3(a, 0.96f, 0.13f - MathF.Abs(a) * 0.3f), 0.035f, 0.07f, Rgb(142, 102, 62), new Vector3(180f, 0f, 0f), 4);
         }
         // A bindle over the shoulder.
-        var hand = new Vector3(0.265f, 0.8f, 0.02f);
-        var top = new Vector3(0.3f, 1.55f, -0.32f);
-        b.Limb(JointId.HandR, hand, top, 0.016f, Rgb(120, 80, 40));
-        b.Ball(JointId.HandR, top + new Vector3(0f, -0.08f, -0.02f), new Vector3(0.12f, 0.11f, 0.12f), Red);
-        b.Box(JointId.HandR, top + new Vector3(0.05f, -0.02f, 0.07f), new Vector3(0.03f, 0.03f, 0.03f), White, new Vector3(0f, 0f, 45f));
+        var hand = new Vector3(-0.265f, 0.8f, 0.02f);
+        var top = new Vector3(-0.5f, 1.45f, -0.22f);
+        b.Limb(JointId.HandL, hand, top, 0.016f, Rgb(120, 80, 40));
+        b.Ball(JointId.HandL, top + new Vector3(0f, -0.08f, -0.02f), new Vector3(0.12f, 0.11f, 0.12f), Red);
+        b.Box(JointId.HandL, top + new Vector3(-0.05f, -0.02f, 0.07f), new Vector3(0.03f, 0.03f, 0.03f), White, new Vector3(0f, 0f, 45f));
     }
 
     private static void ShirtFront(OutfitBuilder b, Color shirt)
@@ -324,9 +325,9 @@ internal static class CharacterOutfits
 
     private static void Shades(OutfitBuilder b, Color frame, Color lens)
     {
-        b.Pair(side => b.Block(JointId.Head, side.P(0.085f, 1.605f, 0.232f), new Vector3(0.1f, 0.065f, 0.03f), lens, new Vector3(-8f, side.x * 10f, 0f)));
-        b.Box(JointId.Head, new Vector3(0f, 1.615f, 0.245f), new Vector3(0.08f, 0.015f, 0.015f), frame);
-        b.Pair(side => b.Box(JointId.Head, side.P(0.2f, 1.615f, 0.14f), new Vector3(0.015f, 0.015f, 0.16f), frame, new Vector3(0f, side.x * 35f, 0f)));
+        b.Pair(side => b.Box(JointId.Head, side.P(0.085f, 1.605f, 0.232f), new Vector3(0.1f, 0.062f, 0.03f), lens, new Vector3(-8f, side.x * 12f, 0f)));
+        b.Box(JointId.Head, new Vector3(0f, 1.62f, 0.245f), new Vector3(0.08f, 0.016f, 0.016f), frame);
+        b.Pair(side => b.Box(JointId.Head, side.P(0.085f, 1.64f, 0.238f), new Vector3(0.105f, 0.014f, 0.02f), frame, new Vector3(-8f, side.x * 12f, 0f)));
     }
 
     private static void Wealthy(OutfitBuilder b)
@@ -346,11 +347,11 @@ internal static class CharacterOutfits
         // Top hat with a red band.
         var tilt = new Vector3(-6f, 0f, 8f);
         b.Cylinder(JointId.Head, new Vector3(0.02f, 1.855f, 0f), 0.27f, 0.025f, Black, tilt, 12);
-        b.Cylinder(JointId.Head, new Vector3(0.04f, 2.0f, -0.015f), 0.165f, 0.28f, Black, tilt, 12);
+        b.Cylinder(JointId.Head, new Vector3(0.035f, 1.97f, -0.012f), 0.165f, 0.22f, Black, tilt, 12);
         b.Cylinder(JointId.Head, new Vector3(0.026f, 1.9f, -0.005f), 0.17f, 0.055f, Red, tilt, 12);
         // Monocle and cane.
         b.Ring(JointId.Head, new Vector3(0.085f, 1.6f, 0.236f), 0.055f, 0.01f, Gold, Forward90, 10);
-        b.Limb(JointId.HandL, new Vector3(-0.27f, 0.78f, 0.07f), new Vector3(-0.3f, 0.0f, 0.15f), 0.018f, Black);
+        b.Limb(JointId.HandL, new Vector3(-0.27f, 0.78f, 0.07f), new Vector3(-0.3f, 0.02f, 0.15f), 0.018f, Black);
         b.Ball(JointId.HandL, new Vector3(-0.27f, 0.8f, 0.07f), 0.035f, Gold, 0);
     }
 
@@ -361,8 +362,8 @@ internal static class CharacterOutfits
         b.Ring(JointId.Head, new Vector3(0f, 2.0f, -0.02f), 0.16f, 0.028f, Gold, new Vector3(-12f, 0f, 0f), 14);
         b.Pair(side =>
         {
-            b.Ball(JointId.Chest, side.P(0.19f, 1.27f, -0.2f), new Vector3(0.17f, 0.1f, 0.035f), White, 1, new Vector3(0f, side.x * 30f, side.x * 35f));
-            b.Ball(JointId.Chest, side.P(0.15f, 1.16f, -0.2f), new Vector3(0.13f, 0.075f, 0.03f), Rgb(230, 236, 255), 1, new Vector3(0f, side.x * 30f, side.x * 20f));
+            b.Ball(JointId.Chest, side.P(0.25f, 1.3f, -0.2f), new Vector3(0.22f, 0.12f, 0.035f), White, 1, new Vector3(0f, side.x * 25f, side.x * 30f));
+            b.Ball(JointId.Chest, side.P(0.21f, 1.17f, -0.19f), new Vector3(0.17f, 0.085f, 0.03f), Rgb(230, 236, 255), 0, new Vector3(0f, side.x * 25f, side.x * 15f));
         });
     }
 
@@ -379,7 +380,6 @@ internal static class CharacterOutfits
     {
         var hoodie = Rgb(52, 52, 62);
         b.Ball(JointId.Head, new Vector3(0f, 1.63f, -0.055f), new Vector3(0.28f, 0.275f, 0.27f), hoodie);
-        b.Ring(JointId.Head, new Vector3(0f, 1.6f, 0.13f), 0.2f, 0.03f, Rgb(38, 38, 46), new Vector3(80f, 0f, 0f), 12);
         b.Pair(side => b.Box(JointId.Chest, side.P(0.05f, 1.22f, 0.148f), new Vector3(0.012f, 0.12f, 0.012f), White));
         b.Block(JointId.Spine, new Vector3(0f, 1.03f, 0.14f), new Vector3(0.2f, 0.09f, 0.03f), Rgb(40, 40, 48));
     }
@@ -457,7 +457,7 @@ internal static class CharacterOutfits
             b.Cylinder(JointId.Head, side.P(0.085f, 1.73f, 0.226f), 0.05f, 0.02f, Rgb(120, 230, 240), new Vector3(68f, 0f, 0f), 8);
         });
         // A test tube.
-        b.Cylinder(JointId.HandR, new Vector3(0.28f, 0.8f, 0.08f), 0.025f, 0.18f, Rgb(120, 255, 120), new Vector3(-20f, 0f, 0f), 6);
+        b.Cylinder(JointId.HandL, new Vector3(-0.28f, 0.8f, 0.08f), 0.025f, 0.18f, Rgb(120, 255, 120), new Vector3(-20f, 0f, 0f), 6);
     }
 
     private static void Graduate(OutfitBuilder b)
@@ -472,8 +472,8 @@ internal static class CharacterOutfits
         b.Box(JointId.Head, new Vector3(0.14f, 1.87f, 0.09f), new Vector3(0.24f, 0.012f, 0.012f), Gold, new Vector3(0f, -45f, -8f));
         b.Box(JointId.Head, new Vector3(0.24f, 1.8f, 0.18f), new Vector3(0.015f, 0.13f, 0.015f), Gold);
         // The diploma.
-        b.Cylinder(JointId.HandR, new Vector3(0.28f, 0.79f, 0.07f), 0.03f, 0.28f, White, Forward90, 7);
-        b.Cylinder(JointId.HandR, new Vector3(0.28f, 0.79f, 0.12f), 0.033f, 0.03f, Red, Forward90, 7);
+        b.Cylinder(JointId.HandL, new Vector3(-0.28f, 0.79f, 0.07f), 0.03f, 0.28f, White, Forward90, 7);
+        b.Cylinder(JointId.HandL, new Vector3(-0.28f, 0.79f, 0.12f), 0.033f, 0.03f, Red, Forward90, 7);
     }
 
     private static void Model(OutfitBuilder b)
@@ -484,7 +484,7 @@ internal static class CharacterOutfits
         b.Pair(side => b.Box(JointId.Chest, side.P(0.07f, 1.24f, 0.14f), new Vector3(0.05f, 0.18f, 0.02f), Rgb(190, 156, 104), new Vector3(-15f, 0f, side.x * 25f)));
         Shades(b, Black, Rgb(40, 20, 40));
         // A handbag on the arm.
-        b.Block(JointId.HandL, new Vector3(-0.3f, 0.7f, 0.03f), new Vector3(0.06f, 0.14f, 0.19f), Red);
+        b.Box(JointId.HandL, new Vector3(-0.3f, 0.7f, 0.03f), new Vector3(0.06f, 0.14f, 0.19f), Red);
         b.Arc(JointId.HandL, new Vector3(-0.3f, 0.76f, 0.03f), 0.07f, 0f, 180f, 0.014f, Red, new Vector3(0f, 90f, 0f));
     }
 
@@ -493,7 +493,6 @@ internal static class CharacterOutfits
         var gown = Rgb(212, 20, 52);
         b.Frustum(JointId.Hips, new Vector3(0f, 0.5f, 0f), 0.19f, 0.34f, 0.9f, gown, segments: 12, depthScale: 0.9f);
         b.Ring(JointId.Chest, new Vector3(0f, 1.3f, 0.03f), 0.13f, 0.018f, White, new Vector3(28f, 0f, 0f), 12);
-        b.Pair(side => b.Limb(side.lowerArm, side.P(0.25f, 1.02f, 0f), side.P(0.26f, 0.86f, 0f), 0.058f, White));
         // Star glasses.
         var frame = Rgb(255, 80, 180);
         b.Pair(side =>
@@ -524,6 +523,7 @@ internal static class CharacterOutfits
             b.Ball(JointId.Head, centre, new Vector3(0.17f, 0.22f, 0.27f), i % 2 == 0 ? orange : Rgb(240, 112, 10), 1, new Vector3(0f, i * 45f, 0f));
         b.Cylinder(JointId.Head, centre + new Vector3(0f, 0.24f, 0f), 0.035f, 0.1f, Rgb(90, 150, 50), new Vector3(0f, 0f, 12f), 6);
         b.Ball(JointId.Head, centre + new Vector3(0.08f, 0.21f, 0.02f), new Vector3(0.08f, 0.02f, 0.05f), Rgb(110, 180, 60), 0, new Vector3(0f, 0f, -20f));
+        b.Cylinder(JointId.Neck, new Vector3(0f, 1.37f, 0f), 0.08f, 0.09f, Rgb(70, 120, 40), default, 7);
         var carve = Rgb(60, 20, 0);
         // Carved triangles: a three-sided cone laid on its back shows its flat base to the front.
         b.Pair(side => b.Cone(JointId.Head, side.P(0.09f, 1.65f, 0.245f), 0.06f, 0.06f, carve, new Vector3(-90f, 0f, 0f), 3));
@@ -537,23 +537,22 @@ internal static class CharacterOutfits
         foreach (var y in new[] { 1.06f, 1.15f, 1.24f })
         {
             var f = MathF.Sqrt(1f - MathF.Pow((y - 1.15f) / 0.215f, 2f));
-            b.Cylinder(JointId.Chest, new Vector3(0f, y, 0f), 0.222f * f, 0.04f, stripe, default, 10);
+            b.Cylinder(JointId.Chest, new Vector3(0f, y, 0f), 0.222f * f, 0.04f, stripe, default, 9);
         }
-        b.Pair(side => b.Cylinder(side.upperArm, side.P(0.234f, 1.2f, 0f), 0.08f, 0.035f, stripe, default, 8));
-        b.Pair(side => b.Cylinder(side.lowerLeg, side.P(0.11f, 0.3f, 0f), 0.078f, 0.04f, White, default, 8));
+        b.Pair(side => b.Cylinder(side.upperArm, side.P(0.234f, 1.2f, 0f), 0.08f, 0.035f, stripe, default, 6));
+        b.Pair(side => b.Cylinder(side.lowerLeg, side.P(0.11f, 0.3f, 0f), 0.078f, 0.04f, White, default, 6));
         // A lollipop.
-        b.Limb(JointId.HandR, new Vector3(0.27f, 0.78f, 0.05f), new Vector3(0.3f, 1.15f, 0.12f), 0.012f, White);
-        var disc = new Vector3(0.3f, 1.25f, 0.13f);
-        b.Cylinder(JointId.HandR, disc, 0.13f, 0.035f, Rgb(255, 90, 160), Forward90, 12);
-        b.Ring(JointId.HandR, disc + new Vector3(0f, 0f, 0.02f), 0.085f, 0.02f, White, Forward90, 12);
-        b.Ring(JointId.HandR, disc + new Vector3(0f, 0f, 0.02f), 0.035f, 0.016f, Rgb(120, 210, 255), Forward90, 8);
+        b.Limb(JointId.HandL, new Vector3(-0.27f, 0.78f, 0.05f), new Vector3(-0.3f, 1.15f, 0.12f), 0.012f, White);
+        var disc = new Vector3(-0.3f, 1.25f, 0.13f);
+        b.Cylinder(JointId.HandL, disc, 0.13f, 0.035f, Rgb(255, 90, 160), Forward90, 10);
+        b.Ring(JointId.HandL, disc + new Vector3(0f, 0f, 0.02f), 0.085f, 0.02f, White, Forward90, 10);
+        b.Ring(JointId.HandL, disc + new Vector3(0f, 0f, 0.02f), 0.035f, 0.016f, Rgb(120, 210, 255), Forward90, 6);
     }
 
     private static void Princess(OutfitBuilder b)
     {
         var gown = Rgb(255, 166, 206);
         b.Frustum(JointId.Hips, new Vector3(0f, 0.5f, 0f), 0.19f, 0.38f, 0.88f, gown, segments: 12, depthScale: 0.92f);
-        b.Ring(JointId.Hips, new Vector3(0f, 0.085f, 0f), 0.375f, 0.025f, White, default, 12);
         b.Pair(side => b.Ball(side.upperArm, side.P(0.24f, 1.25f, 0f), 0.1f, Rgb(255, 206, 230), 0));
         // Crown.
         var gold = Gold;
@@ -580,8 +579,8 @@ internal static class CharacterOutfits
             b.Cylinder(JointId.Head, side.P(0.28f, 1.59f, -0.005f), 0.06f, 0.03f, band, new Vector3(0f, 0f, 90f), 8);
         });
         // A book in hand.
-        b.Box(JointId.HandR, new Vector3(0.3f, 0.8f, 0.04f), new Vector3(0.05f, 0.22f, 0.17f), Rgb(190, 60, 70), new Vector3(-10f, 0f, 0f));
-        b.Box(JointId.HandR, new Vector3(0.3f, 0.8f, 0.045f), new Vector3(0.056f, 0.2f, 0.155f), Rgb(250, 246, 230), new Vector3(-10f, 0f, 0f));
+        b.Box(JointId.HandL, new Vector3(-0.3f, 0.8f, 0.04f), new Vector3(0.05f, 0.22f, 0.17f), Rgb(190, 60, 70), new Vector3(-10f, 0f, 0f));
+        b.Box(JointId.HandL, new Vector3(-0.3f, 0.8f, 0.045f), new Vector3(0.056f, 0.2f, 0.155f), Rgb(250, 246, 230), new Vector3(-10f, 0f, 0f));
     }
 
     private static void HomeLoving(OutfitBuilder b)
@@ -601,8 +600,8 @@ internal static class CharacterOutfits
         b.Cone(JointId.Head, new Vector3(0.06f, 1.97f, -0.08f), 0.22f, 0.32f, cap, new Vector3(-20f, 0f, -18f), 10);
         b.Ball(JointId.Head, new Vector3(0.12f, 2.13f, -0.14f), 0.055f, White, 0);
         // A mug.
-        b.Cylinder(JointId.HandR, new Vector3(0.29f, 0.78f, 0.1f), 0.05f, 0.1f, Rgb(255, 226, 120), default, 8);
-        b.Arc(JointId.HandR, new Vector3(0.29f, 0.78f, 0.16f), 0.03f, -90f, 90f, 0.012f, Rgb(255, 226, 120), new Vector3(0f, -90f, 0f));
+        b.Cylinder(JointId.HandL, new Vector3(-0.29f, 0.78f, 0.1f), 0.05f, 0.1f, Rgb(255, 226, 120), default, 8);
+        b.Arc(JointId.HandL, new Vector3(-0.29f, 0.78f, 0.16f), 0.03f, -90f, 90f, 0.012f, Rgb(255, 226, 120), new Vector3(0f, -90f, 0f));
     }
 
     private static void Outgoing(OutfitBuilder b)

@@ -3,12 +3,20 @@ namespace TraitRunner.Content.Character;
 /// <summary>
 /// The character's joints: which joint each hangs from and where it sits in the bind pose, in model space
 /// (feet on y = 0, facing +Z, the character's right on +X). Every bind rotation is the identity, so a part
-/// authored in model space moves to its joint's space by subtracting the joint's bind position.
+/// placed in model space moves to its joint's space by subtracting the joint's bind position.
 /// </summary>
 public static class CharacterSkeleton
 {
     /// <summary>Height of the top of the head above the soles.</summary>
     public const float Height = 1.82f;
+
+    /// <summary>
+    /// The body is authored at a slightly larger size and shrunk by this factor, and the head is blown up by
+    /// <see cref="HeadScale"/> around the head joint: a big round head on a small body, 1.82 tall in all.
+    /// </summary>
+    public const float BodyScale = 0.93f;
+
+    public const float HeadScale = 1.27f;
 
     private static readonly int[] ParentIndex =
     {
@@ -31,7 +39,7 @@ public static class CharacterSkeleton
         (int)JointId.LowerLegR,          // FootR
     };
 
-    private static readonly Vector3[] ModelPosition =
+    private static readonly Vector3[] Authored =
     {
         new(0f, 0.86f, 0f),        // Hips
         new(0f, 0.96f, 0f),        // Spine
@@ -60,13 +68,25 @@ public static class CharacterSkeleton
     }
 
     /// <summary>The joint's bind position in model space.</summary>
-    public static Vector3 ModelBind(JointId joint) => ModelPosition[(int)joint];
+    public static Vector3 ModelBind(JointId joint) => Authored[(int)joint] * BodyScale;
 
     /// <summary>The joint's bind position relative to its parent joint (or to the model root for the hips).</summary>
     public static Vector3 LocalBind(JointId joint)
     {
         var p = ParentIndex[(int)joint];
-        return p < 0 ? ModelPosition[(int)joint] : ModelPosition[(int)joint] - ModelPosition[p];
+        return p < 0 ? ModelBind(joint) : ModelBind(joint) - ModelBind((JointId)p);
+    }
+
+    /// <summary>
+    /// Model space from the authoring space the outfits are written in: the head joint's parts grow around the
+    /// joint, then everything shrinks toward the soles.
+    /// </summary>
+    public static Matrix4x4 FromAuthored(JointId joint)
+    {
+        var scaleBody = Matrix4x4.CreateScale(BodyScale);
+        if (joint != JointId.Head) return scaleBody;
+        var pivot = Authored[(int)JointId.Head];
+        return Matrix4x4.CreateTranslation(-pivot) * Matrix4x4.CreateScale(HeadScale) * Matrix4x4.CreateTranslation(pivot) * scaleBody;
     }
 
     /// <summary>

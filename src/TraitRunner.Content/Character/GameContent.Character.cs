@@ -1,5 +1,4 @@
 using TraitRunner.Content.Character;
-using TraitRunner.Game.Core;
 
 namespace TraitRunner.Content;
 
@@ -7,11 +6,6 @@ public sealed partial class GameContent
 {
     partial void RegisterCharacter(ContentLibrary library)
     {
-        var pictures = OutfitPictures.RenderAll(CharacterArt.Shared);
-        for (var i = 0; i < pictures.Length; i++)
-        {
-            var id = OutfitPictures.Id((GameConstant.CharacterSkins)i);
-            library.AddPicture(id, Sprite.Create(pictures[i], id));
-        }
+        OutfitPictures.Register(library, CharacterArt.Shared);
     }
 }

@@ -1,8 +1,9 @@
 namespace TraitRunner.Content.Character;
 
 /// <summary>
-/// Collects an outfit's parts, authored in model space (bind pose, feet on y = 0, facing +Z), and merges them per
-/// joint and material into one mesh each. Low segment counts keep the whole character near 1500 triangles.
+/// Collects an outfit's parts, authored in the bind pose (feet on y = 0, facing +Z; see
+/// <see cref="CharacterSkeleton.FromAuthored"/> for the head's growth), and merges them per joint and material into
+/// one mesh each. Low segment counts keep the whole character near 1500 triangles.
 /// </summary>
 internal sealed class OutfitBuilder
 {
@@ -20,8 +21,9 @@ internal sealed class OutfitBuilder
     {
         var slot = Ghost ? _ghost : _opaque;
         var b = slot[(int)joint] ??= new MeshBuilder();
-        var local = centre - CharacterSkeleton.ModelBind(joint);
-        b.Add(shape, Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(local), color);
+        var placed = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(centre)
+                     * CharacterSkeleton.FromAuthored(joint) * Matrix4x4.CreateTranslation(-CharacterSkeleton.ModelBind(joint));
+        b.Add(shape, placed, color);
     }
 
     /// <summary>An ellipsoid with the given radii.</summary>
@@ -57,7 +59,7 @@ internal sealed class OutfitBuilder
         Add(joint, Shapes.Cone(segments), centre, Rotation.Euler(euler), new Vector3(radius, height, radius), color);
 
     /// <summary>A ring lying in the XZ plane before rotation.</summary>
-    public void Ring(JointId joint, Vector3 centre, float radius, float thickness, Color color, Vector3 euler = default, int segments = 14) =>
+    public void Ring(JointId joint, Vector3 centre, float radius, float thickness, Color color, Vector3 euler = default, int segments = 12) =>
         Add(joint, Shapes.Torus(thickness / radius, segments), centre, Rotation.Euler(euler), new Vector3(radius), color);
 
     /// <summary>A flat five-pointed star facing +Z before rotation.</summary>
@@ -68,7 +70,7 @@ internal sealed class OutfitBuilder
     public void Arc(JointId joint, Vector3 centre, float radius, float fromDegrees, float toDegrees, float thickness, Color color, Vector3 euler = default)
     {
         var rotation = Rotation.Euler(euler);
-        const int steps = 5;
+        const int steps = 4;
         for (var i = 0; i < steps; i++)
         {
             var a0 = (fromDegrees + (toDegrees - fromDegrees) * i / steps) * Mathf.Deg2Rad;

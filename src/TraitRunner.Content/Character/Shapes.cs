@@ -14,22 +14,23 @@ internal static class Shapes
     public static readonly Mesh Bevel = Primitives.RoundedBox(Vector3.One, 0.22f, 1);
     public static readonly Mesh Star = MakeStar();
 
-    /// <summary>Detail 0 is a tiny bead, 1 a body part, 2 the head.</summary>
+    /// <summary>Detail −1 is a speck, 0 a bead, 1 a body part, 2 the head.</summary>
     public static Mesh Sphere(int detail)
     {
         if (Spheres.TryGetValue(detail, out var m)) return m;
         m = detail switch
         {
-            <= 0 => Primitives.Sphere(1f, 6, 4),
-            1 => Primitives.Sphere(1f, 10, 6),
-            _ => Primitives.Sphere(1f, 14, 9),
+            < 0 => Primitives.Sphere(1f, 6, 3),
+            0 => Primitives.Sphere(1f, 6, 4),
+            1 => Primitives.Sphere(1f, 9, 6),
+            _ => Primitives.Sphere(1f, 14, 8),
         };
         Spheres[detail] = m;
         return m;
     }
 
     /// <summary>A capsule of the given radius and whole length along Y.</summary>
-    public static Mesh Capsule(float radius, float length) => Primitives.Capsule(radius, length, 7, 4);
+    public static Mesh Capsule(float radius, float length) => Primitives.Capsule(radius, length, 6, 4);
 
     public static Mesh Cone(int segments)
     {
@@ -43,7 +44,7 @@ internal static class Shapes
     {
         var key = (MathF.Round(ratio, 3), segments);
         if (Toruses.TryGetValue(key, out var m)) return m;
-        m = Primitives.Torus(1f, key.Item1, segments, 4);
+        m = Primitives.Torus(1f, key.Item1, segments, 3);
         Toruses[key] = m;
         return m;
     }
