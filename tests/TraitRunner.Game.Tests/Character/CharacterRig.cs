@@ -4,6 +4,7 @@ using TraitRunner.Engine.Effects;
 using TraitRunner.Engine.UI;
 using TraitRunner.Game.Character;
 using TraitRunner.Game.Core;
+using TraitRunner.Game.Frontend;
 
 namespace TraitRunner.Game.Tests.Character;
 
@@ -48,6 +49,14 @@ internal sealed class CharacterRig
         var kept = manager.Data;
         Host.Step(); // the manager's first frame loads or creates the record
         manager.Data = kept ?? manager.Data ?? new GameData();
+
+        // The character's sounds, so that what it plays shows in the trace.
+        using (World.Current.Building())
+        {
+            var audio = new GameObject("Audio").AddComponent<AudioController>();
+            audio.sounds = new[] { "ChangeForm", "FoodPositive", "FoodNegative", "Event", "MainGate", "Ending", "Diamond" }
+                .Select(n => new Sound { name = n }).ToArray();
+        }
 
         var root = new GameObject("character");
         Controller = root.AddComponent<CharacterController>();
