@@ -1,4 +1,6 @@
-using TraitRunner.Engine.UI;
+using System.Collections;
+using System.Globalization;
+using TraitRunner.Game.Core;
 using TraitRunner.Game.Frontend;
 
 namespace TraitRunner.Game.LevelUi;
@@ -14,15 +16,40 @@ public sealed class DiamondCollect : Behaviour
     public bool skipClicked;
     public bool rewardClicked;
 
+    /// <summary>How many times over the bigger reward credits the diamonds.</summary>
+    public const int RewardFactor = 5;
+
+    // The single reward is offered only after a short look at the bigger one.
+    private static readonly WaitForSeconds SkipDelay = new(3f);
+
     public void GenerateDiamondCollect(int amount)
     {
+        skipClicked = false;
+        rewardClicked = false;
+        this.amount = amount;
+        if (text is not null) text.text = "+" + amount.ToString(CultureInfo.InvariantCulture);
+        skipButton?.gameObject.SetActive(false);
+        StartCoroutine(CanSkip());
     }
 
     public void SkipReward()
     {
+        if (skipClicked) return;
+        shopController?.UpdateMoney(amount);
+        GameController.ShowInterAds(GameConstant.InterAds.DiamondRewardRefuse);
+        skipClicked = true;
     }
 
     public void GetReward()
     {
+        if (rewardClicked) return;
+        shopController?.UpdateMoney(amount * RewardFactor);
+        rewardClicked = true;
+    }
+
+    public IEnumerator CanSkip()
+    {
+        yield return SkipDelay;
+        skipButton?.gameObject.SetActive(true);
     }
 }

@@ -1,4 +1,5 @@
-using TraitRunner.Engine.UI;
+using System.Collections;
+using System.Globalization;
 using TraitRunner.Game.Character;
 using TraitRunner.Game.Core;
 
@@ -35,15 +36,123 @@ public sealed class LevelReport : Behaviour
     public TestQuestion[] testQuestions = Array.Empty<TestQuestion>();
     public bool clicked;
 
+    /// <summary>Points that fill a card's bar to its full width.</summary>
+    public const int FullBarPoints = 30;
+
+    /// <summary>Width of a full card bar, height of every card bar, in layout units.</summary>
+    public const int FullBarWidth = 250;
+    public const float BarHeight = 30f;
+
+    private static readonly Color PositiveTint = Color.FromBytes(172, 14, 40);
+    private static readonly Color NeutralTint = Color.FromBytes(172, 172, 172);
+    private static readonly Color NegativeTint = Color.FromBytes(1, 22, 102);
+    private static readonly WaitForSeconds ClickGuard = new(2f);
+
     public void NewLevelReportForLevel(LevelTemplate levelTemplate, TestQuestion[] testQuestions)
     {
+        this.levelTemplate = levelTemplate;
+        this.testQuestions = testQuestions;
+        if (contentTransform is not null)
+        {
+            Debug.Log(contentTransform.localPosition.ToString());
+            contentTransform.localPosition = new Vector3(0f, 450f, 0f);
+        }
+        adsOverlay?.SetActive(true);
+        clicked = false;
     }
 
     public void GenerateReport(CharacterBehavior.TestQuestionTrackedData[] data)
     {
+        if (levelThemeText is not null) levelThemeText.text = levelTemplate?.levelTheme ?? "";
+
+        var slot = 0;
+        for (var i = 0; i < data.Length; i++)
+        {
+            var events = data[i].eventInteracted;
+            while (events.Count > 0)
+            {
+                var picture = events.Dequeue();
+                if (eventsContainer is not null && slot < eventsContainer.childCount
+                    && eventsContainer.GetChild(slot).GetComponent<Image>() is { } image)
+                    image.sprite = picture;
+                slot++;
+            }
+        }
+
+        FillCard(data[0], testQuestions[0], answer1PositiveBar, answer1PositiveCount, answer1NegativeBar,
+            answer1NegativeCount, answer1Text, answer1Background);
+        FillCard(data[1], testQuestions[1], answer2PositiveBar, answer2PositiveCount, answer2NegativeBar,
+            answer2NegativeCount, answer2Text, answer2Background);
+
+        if (suggestionText is not null && levelTemplate is not null)
+            suggestionText.text = levelTemplate.GetResult(CombinedResult(data[0].answer, data[1].answer));
+
+        if (question1Text is not null) question1Text.text = testQuestions[0].fullQuestion;
+        FillChartLabels(question1HorizontalLabels, testQuestions[0]);
+        for (var i = 0; i < question1Bars.Length; i++) question1Bars[i].sizeDelta = new Vector2(25f, Random.Range(20, 300));
+
+        if (question2Text is not null) question2Text.text = testQuestions[1].fullQuestion;
+        FillChartLabels(question2HorizontalLabels, testQuestions[1]);
+        for (var k = 0; k + 3 < question2Pies.Length; k += 4)
+        {
+            var outer = Random.Range(0.6f, 0.9f);
+            question2Pies[k + 1].fillAmount = outer;
+            var middle = Random.Range(0.5f, outer);
+            question2Pies[k + 2].fillAmount = middle;
+            question2Pies[k + 3].fillAmount = Random.Range(0.2f, middle);
+        }
+
+        StartCoroutine(PositionReport());
+    }
+
+    /// <summary>Bar width of a point count, in whole layout units.</summary>
+    public static int BarWidth(int points) => points * FullBarWidth / FullBarPoints;
+
+    /// <summary>Index of the level's combined suggestion for two answer grades.</summary>
+    public static int CombinedResult(int answer1, int answer2) => (answer1 + answer2) / 2;
+
+    /// <summary>Card tint of an answer grade: positive red, neutral grey, negative dark blue.</summary>
+    public static Color CardTint(int answer) => answer >= 3 ? PositiveTint : answer == 2 ? NeutralTint : NegativeTint;
+
+    private static void FillCard(CharacterBehavior.TestQuestionTrackedData data, TestQuestion question,
+        RectTransform? positiveBar, Text? positiveCount, RectTransform? negativeBar, Text? negativeCount,
+        Text? answerText, Image? background)
+    {
+        if (positiveBar is not null) positiveBar.sizeDelta = new Vector2(BarWidth(data.positivePoint), BarHeight);
+        if (positiveCount is not null) positiveCount.text = data.positivePoint.ToString(CultureInfo.InvariantCulture);
+        if (negativeBar is not null) negativeBar.sizeDelta = new Vector2(BarWidth(data.negativePoint), BarHeight);
+        if (negativeCount is not null) negativeCount.text = data.negativePoint.ToString(CultureInfo.InvariantCulture);
+        if (answerText is not null) answerText.text = question.GetResult(data.answer - 2);
+        if (background is not null) background.color = CardTint(data.answer);
+    }
+
+    private static void FillChartLabels(Text[] labels, TestQuestion question)
+    {
+        if (labels.Length < 4) return;
+        labels[0].text = question.GetResult(-2);
+        labels[1].text = question.GetResult(-1);
+        labels[2].text = question.GetResult(1);
+        labels[3].text = question.GetResult(2);
+    }
+
+    public IEnumerator PositionReport()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        if (scrollRect is not null) scrollRect.enabled = false;
     }
 
     public void ShowFullReport()
     {
+        if (clicked) return;
+        if (scrollRect is not null) scrollRect.enabled = true;
+        adsOverlay?.SetActive(false);
+        clicked = true;
+        StartCoroutine(WaitForMultipleClick());
+    }
+
+    public IEnumerator WaitForMultipleClick()
+    {
+        yield return ClickGuard;
+        clicked = false;
     }
 }

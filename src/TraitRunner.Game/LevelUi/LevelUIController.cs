@@ -1,4 +1,4 @@
-using TraitRunner.Engine.UI;
+using System.Collections;
 using TraitRunner.Game.Core;
 
 namespace TraitRunner.Game.LevelUi;
@@ -27,35 +27,169 @@ public sealed class LevelUIController : Behaviour
     public int currentProgress;
     public float interval;
 
+    /// <summary>Width of a progress bar in layout units; its mask's left inset grows to this.</summary>
+    public const float BarWidth = 150f;
+
+    /// <summary>Local x of the indicator at the first step; each step moves it this far right.</summary>
+    public const float IndicatorStep = 110f;
+
+    private const float PopScale = 1.05f;
+    private static readonly WaitForSeconds QuestionWait = new(2f);
+
     public void Init(LevelTemplate levelTemplate, TestQuestion[] testQuestions)
     {
+        this.levelTemplate = levelTemplate;
+        this.testQuestions = testQuestions;
+        currentQuestion = -1;
+        ShowLobbyQuestion(true, 0);
+        currentQuestion = -1;
+        currentProgress = 0;
+        ShowLevelProgress(true, 0);
+
+        if (question1Done is not null) question1Done.transform.localScale = Vector3.Zero;
+        if (question2Done is not null) question2Done.transform.localScale = Vector3.Zero;
+        if (progressBar1 is not null) progressBar1.padding = Vector4.Zero;
+        if (smallQuestionContainer is not null) smallQuestionContainer.transform.localScale = Vector3.Zero;
+        if (answerContainer is not null) answerContainer.transform.localScale = Vector3.Zero;
+
+        if (this.levelTheme is not null) this.levelTheme.text = levelTemplate.levelTheme;
     }
 
     public void ShowLobbyQuestion(bool show, float timeToDie)
     {
+        if (!show)
+        {
+            AnimateUIDisplay(questionBanner, false, 0, 0);
+            return;
+        }
+
+        currentQuestion++;
+        AnimateUIDisplay(questionBanner, true, timeToDie, 0);
+        var question = testQuestions[currentQuestion];
+        if (partQuestion is not null) partQuestion.text = question.partialQuestion;
+        if (option1Banner is not null) option1Banner.text = question.GetResult(-2);
+        if (option2Banner is not null) option2Banner.text = question.GetResult(2);
     }
 
     public void ShowLevelProgress(bool show, float timeToDie)
     {
+        if (!show)
+        {
+            AnimateUIDisplay(levelProgessContainer, false, 0, 0);
+            return;
+        }
+
+        AnimateUIDisplay(levelProgessContainer, true, timeToDie, 0);
+        switch (currentProgress)
+        {
+            case 0:
+                question1Done?.SetActive(false);
+                question2Done?.SetActive(false);
+                if (progressBar1 is not null) progressBar1.padding = Vector4.Zero;
+                if (progressBar2 is not null) progressBar2.padding = Vector4.Zero;
+                if (questionIndicator is not null)
+                {
+                    var t = questionIndicator.transform;
+                    var p = t.localPosition;
+                    t.localPosition = new Vector3(-IndicatorStep, p.Y, p.Z);
+                }
+                break;
+            case 1:
+                MarkStepDone(question1Done, progressBar1);
+                break;
+            case 2:
+                MarkStepDone(question2Done, progressBar2);
+                break;
+        }
+        currentProgress++;
     }
 
-    public void ShowTestQuestion()
+    /// <summary>Pops the step's mark in, then fills its bar while the indicator slides to the next step.</summary>
+    private void MarkStepDone(GameObject? mark, RectMask2D? bar)
     {
+        if (mark is null) return;
+        mark.SetActive(true);
+        mark.transform.localScale = Vector3.Zero;
+        mark.transform.DOScale(1f, 0.4f).SetEase(Ease.OutBack).SetDelay(0.4f).OnComplete(() =>
+        {
+            if (bar is not null) StartCoroutine(ProgressLevelVisualization(bar, 1f));
+            if (questionIndicator is not null)
+            {
+                var t = questionIndicator.transform;
+                t.DOLocalMoveX(t.localPosition.X + IndicatorStep, 1f).SetEase(Ease.Linear);
+            }
+        });
+    }
+
+    public IEnumerator ProgressLevelVisualization(RectMask2D mask, float time)
+    {
+        interval = 0f;
+        while (interval < time)
+        {
+            interval += Time.deltaTime;
+            mask.padding = new Vector4(interval / time * BarWidth, 0f, 0f, 0f);
+            yield return null;
+        }
+    }
+
+    public void ShowTestQuestion() => StartCoroutine(TestQuestionSequence());
+
+    private IEnumerator TestQuestionSequence()
+    {
+        ShowLevelProgress(false, 0);
+        ShowLobbyQuestion(true, 1.5f);
+        yield return QuestionWait;
+        yield return null;
+        ShowSmallQuestion(true);
     }
 
     public void ShowSmallQuestion(bool show)
     {
+        AnimateUIDisplay(smallQuestionContainer, show, 0, 0);
+        if (!show) return;
+        if (smallQuestionContainer is not null && questionBanner is not null && answerContainer is not null)
+            AnimateUIMovement(smallQuestionContainer, questionBanner.transform.position, answerContainer.transform.position, 1f);
+        if (optionAnser is not null)
+            optionAnser.text = "<#4B7AF2>" + option1Banner?.text + "</color> or <#F24B94>" + option2Banner?.text + "</color>";
     }
 
     public void ShowAnswer(int currentTrait)
     {
+        var question = testQuestions[currentQuestion];
+        if (answer is not null) answer.text = question.partialAnswer + question.GetResult(currentTrait - 2);
+        ShowSmallQuestion(false);
+        AnimateUIDisplay(answerContainer, true, 2, 0.6f);
     }
 
-    public void AnimateUIDisplay(GameObject node, bool show, float timeToDie, float delay)
+    /// <summary>Pops a node in (after delay, and out again timeToDie seconds after the call when above 0) or out.</summary>
+    public void AnimateUIDisplay(GameObject? node, bool show, float timeToDie, float delay)
     {
+        if (node is null) return;
+        var t = node.transform;
+        var s = t.localScale.X;
+        if (show)
+        {
+            if (s > 0.1f) return;
+            t.DOScale(PopScale, 0.4f).SetEase(Ease.OutCubic).SetDelay(delay)
+                .OnComplete(() => t.DOScale(1f, 0.3f).SetEase(Ease.InCubic));
+            if (timeToDie > 0f)
+            {
+                t.DOScale(PopScale, 0.3f).SetEase(Ease.OutCubic).SetDelay(timeToDie)
+                    .OnComplete(() => t.DOScale(0f, 0.4f).SetEase(Ease.InCubic));
+            }
+            return;
+        }
+
+        if (s < 0.9f) return;
+        t.DOScale(PopScale, 0.3f).SetEase(Ease.OutCubic)
+            .OnComplete(() => t.DOScale(0f, 0.4f).SetEase(Ease.InCubic));
     }
 
+    /// <summary>Places a node at a world position and slides it to another.</summary>
     public void AnimateUIMovement(GameObject node, Vector3 from, Vector3 to, float duration)
     {
+        var t = node.transform;
+        t.position = from;
+        t.DOMove(to, duration).SetEase(Ease.InOutCubic);
     }
 }

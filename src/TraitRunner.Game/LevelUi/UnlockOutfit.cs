@@ -1,4 +1,5 @@
-using TraitRunner.Engine.UI;
+using System.Collections;
+using TraitRunner.Game.Core;
 using TraitRunner.Game.Frontend;
 using TraitRunner.Game.Util;
 
@@ -16,11 +17,63 @@ public sealed class UnlockOutfit : Behaviour
     public int rightSkinIndex = -1;
     public bool clicked;
 
+    private static readonly WaitForSeconds SkipDelay = new(3f);
+
     public void GenerateUnlockOutfit(int leftSkin, int rightSkin)
     {
+        clicked = false;
+        var owned = GameManager.Instance?.Data?.ownedSkin;
+
+        if (leftSkin == -1 || (owned is not null && owned[leftSkin]))
+        {
+            this.leftSkin?.gameObject.SetActive(false);
+            leftSkinIndex = -1;
+        }
+        else
+        {
+            leftSkinIndex = leftSkin;
+            Offer(this.leftSkin, leftSkin);
+        }
+
+        if (rightSkin != -1 && rightSkin != leftSkin && (owned is null || !owned[rightSkin]))
+        {
+            rightSkinIndex = rightSkin;
+            Offer(this.rightSkin, rightSkin);
+        }
+        else
+        {
+            this.rightSkin?.gameObject.SetActive(false);
+            rightSkinIndex = -1;
+        }
+    }
+
+    private void Offer(Image? picture, int skin)
+    {
+        if (picture is not null)
+        {
+            picture.gameObject.SetActive(true);
+            if (skinConfig is not null) picture.sprite = skinConfig.skinImage[skin];
+        }
+        showroomController?.UnlockOutfit(skin);
     }
 
     public void GetOutfit()
     {
+        if (clicked) return;
+        var owned = GameManager.Instance?.Data?.ownedSkin;
+        if (owned is not null)
+        {
+            if (leftSkinIndex != -1) owned[leftSkinIndex] = true;
+            if (rightSkinIndex != -1) owned[rightSkinIndex] = true;
+        }
+        clicked = true;
+    }
+
+    /// <summary>Hides the skip control for a moment; the reward flow does not start it, so the control keeps its authored visibility.</summary>
+    public IEnumerator DelayToShowSkipButton()
+    {
+        skipButton?.SetActive(false);
+        yield return SkipDelay;
+        skipButton?.SetActive(true);
     }
 }
