@@ -1,8 +1,10 @@
+using TraitRunner.Content.Art;
+
 namespace TraitRunner.Content.Frontend;
 
 /// <summary>
 /// The shop's cars as low-poly models of our own: each style is a handful of rounded boxes, wheels and lamps.
-/// Models face +Z with their wheels on y = 0. The shop pictures are drawn from the same parts, seen from the side.
+/// Models face +Z with their wheels on y = 0; the shop pictures are rendered from the same meshes.
 /// </summary>
 public static class CarModels
 {
@@ -63,62 +65,16 @@ public static class CarModels
         return b.ToMesh("Car." + style);
     }
 
-    /// <summary>The shop picture of a style: the parts seen from the car's left side on a transparent ground.</summary>
-    public static Texture2D Picture(string style, int width = 320, int height = 200)
+    /// <summary>The shop picture of a car model: seen from the front left and a little above, on a transparent ground.</summary>
+    public static Texture2D Picture(Mesh model, int width = 320, int height = 200)
     {
-        var canvas = new PixelCanvas(width, height);
-        canvas.Clear(Color.clear);
-        var parts = Styles[style]();
-        // Parts on the far side first, so the near side covers them.
-        parts.Sort((a, c) => c.Centre.X.CompareTo(a.Centre.X));
-        var scale = width * 0.86f / 4.4f;
-        var origin = new Vector2(width * 0.5f, height * 0.84f);
-        Vector2 At(float z, float y) => new(origin.X - z * scale, origin.Y - y * scale);
-        var quad = new Vector2[4];
-        canvas.FillRoundedRect(new Rect(width * 0.1f, origin.Y - 5f, width * 0.8f, 10f), 5f, new Color(0f, 0f, 0f, 0.18f));
-        foreach (var p in parts)
-        {
-            var shade = p.Centre.X > 0.05f ? 0.78f : 1f;
-            var color = new Color(p.Color.r * shade, p.Color.g * shade, p.Color.b * shade, 1f);
-            switch (p.Shape)
-            {
-                case Shape.Wheel:
-                    var c = At(p.Centre.Z, p.Centre.Y);
-                    var r = p.Size.Y * 0.5f * scale;
-                    canvas.FillCircle(c, r, color);
-                    canvas.FillCircle(c, r * 0.5f, Hub);
-                    break;
-                case Shape.Lamp:
-                    canvas.FillCircle(At(p.Centre.Z, p.Centre.Y), MathF.Max(p.Size.Y, p.Size.Z) * 0.5f * scale, color);
-                    break;
-                default:
-                    // A tilted block (a windscreen) is drawn as its leaning outline.
-                    var half = new Vector2(p.Size.Z, p.Size.Y) * 0.5f;
-                    if (MathF.Abs(p.Tilt) > 1f)
-                    {
-                        var a = p.Tilt * MathF.PI / 180f;
-                        for (var i = 0; i < 4; i++)
-                        {
-                            var lz = (i is 0 or 3 ? -1 : 1) * half.X;
-                            var ly = (i < 2 ? -1 : 1) * half.Y;
-                            // Pitch about X: +Z tips down for a positive tilt.
-                            var z = lz * MathF.Cos(a) + ly * MathF.Sin(a);
-                            var y = ly * MathF.Cos(a) - lz * MathF.Sin(a);
-                            quad[i] = At(p.Centre.Z + z, p.Centre.Y + y);
-                        }
-                        canvas.FillPolygon(quad, color);
-                    }
-                    else
-                    {
-                        var topLeft = At(p.Centre.Z + half.X, p.Centre.Y + half.Y);
-                        canvas.FillRoundedRect(new Rect(topLeft.X, topLeft.Y, p.Size.Z * scale, p.Size.Y * scale), p.Round * scale, color);
-                    }
-                    break;
-            }
-        }
-        canvas.Texture.Apply();
-        canvas.Texture.name = "car." + style;
-        return canvas.Texture;
+        var rasterizer = new MeshRasterizer(width, height, supersample: 2);
+        rasterizer.LookAt(new Vector3(-5.6f, 3.1f, 6.4f), new Vector3(0f, 0.72f, 0f), 26f);
+        rasterizer.Clear();
+        rasterizer.Draw(model, Matrix4x4.Identity, Color.white);
+        var texture = new Texture2D(width, height) { name = "Picture." + model.name };
+        rasterizer.Finish(texture);
+        return texture;
     }
 
     private static Part Block(float x, float y, float z, float w, float h, float l, Color c, float round = 0.12f, float tilt = 0f) =>

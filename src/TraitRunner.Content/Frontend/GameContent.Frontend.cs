@@ -30,7 +30,7 @@ public sealed partial class GameContent
         for (var i = 0; i < Cars.Length; i++)
         {
             CarMeshes[i] = CarModels.Build(Cars[i].Model);
-            Library.AddPicture("car." + i, Sprite.Create(CarModels.Picture(Cars[i].Model), "car." + i));
+            Library.AddPicture("car." + i, Sprite.Create(CarModels.Picture(CarMeshes[i]), "car." + i));
         }
 
         Sounds = FrontendData.LoadSounds(folder);

@@ -1,4 +1,5 @@
 using TraitRunner.Content.Art;
+using TraitRunner.Content.Character;
 using TraitRunner.Content.Frontend;
 using TraitRunner.Game.Character;
 using TraitRunner.Game.Core;
@@ -106,7 +107,7 @@ public sealed partial class GameSceneBuilder
         for (var i = 0; i < names.Length; i++)
         {
             var x = 0.5f + (i - 1.5f) * 0.235f;
-            PillButton(lib, names[i] + "Button", screen, names[i], colors[i], 46, new Vector2(x, 0.255f), new Vector2(236, 120), actions[i]);
+            PillButton(lib, names[i] + "Button", screen, names[i], colors[i], 40, new Vector2(x, 0.255f), new Vector2(236, 120), actions[i]);
         }
 
         s.WheelSlot = UiFactory.Place(UiFactory.Node("WheelSlot", screen), new Vector2(0.5f, 0.45f), new Vector2(560, 560));
@@ -342,9 +343,9 @@ public sealed partial class GameSceneBuilder
             room.showCars[i] = car;
         }
 
-        var model = ShowroomDancer.Create(stage.transform);
-        model.transform.localPosition = ShowroomModelOffset;
-        room.model = model;
+        var model = CharacterModel.Create(stage.transform, "ShowroomModel");
+        model.Root.transform.localPosition = ShowroomModelOffset;
+        room.model = model.Root;
     }
 
     // ---- rating, feedback, capture -------------------------------------------------------------------------
