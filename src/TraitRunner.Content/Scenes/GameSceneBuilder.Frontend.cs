@@ -271,6 +271,7 @@ public sealed partial class GameSceneBuilder
         var cars = _content.Cars;
         var carRow = UiFactory.Place(UiFactory.Node("CarList", dock), new Vector2(0.5f, 0.68f), new Vector2(980, 170));
         var carContent = ScrollList(carRow, vertical: false, new Vector2(cars.Length * 170, 170));
+        carContent.gameObject.AddComponent<PackedRow>();
         room.carItems = new GameObject[cars.Length];
         for (var i = 0; i < cars.Length; i++)
         {
@@ -289,6 +290,7 @@ public sealed partial class GameSceneBuilder
         var skins = Enum.GetValues<GameConstant.CharacterSkins>();
         var outfitRow = UiFactory.Place(UiFactory.Node("OutfitList", dock), new Vector2(0.5f, 0.21f), new Vector2(980, 170));
         var outfitContent = ScrollList(outfitRow, vertical: false, new Vector2(skins.Length * 170, 170));
+        outfitContent.gameObject.AddComponent<PackedRow>();
         room.outfitItems = new GameObject[skins.Length];
         for (var i = 0; i < skins.Length; i++)
         {
