@@ -1,7 +1,11 @@
+using System.Collections;
+using System.Globalization;
 using TraitRunner.Engine.Rendering;
 using TraitRunner.Engine.UI;
 using TraitRunner.Game.Core;
+using TraitRunner.Game.Frontend;
 using TraitRunner.Game.LevelUi;
+using TraitRunner.Game.Track;
 
 namespace TraitRunner.Game.Character;
 
@@ -42,35 +46,258 @@ public sealed class CharacterBehavior : Behaviour
     public Transform? canvasToRender;
     public Coroutine? disableDiamondCounter;
 
+    private const float GaugeInset = 0.35f;
+    private const float GaugeShare = 0.1f;
+    private const float PopRise = 0.4f;
+    private const float PopDuration = 0.6f;
+    private static readonly Vector3 StartPosition = new(0f, 3.1f, 0f);
+    private static readonly WaitForSeconds CounterWait = new(0.7f);
+
     public void NewCharacterForLevel(LevelTemplate levelTemplate, TestQuestion[] testQuestions)
     {
         this.levelTemplate = levelTemplate;
         this.testQuestions = testQuestions;
+
+        var root = thisTransform ?? transform;
+        root.SetPositionAndRotation(StartPosition, Quaternion.Identity);
+        if (root.childCount > 1) root.GetChild(1).localRotation = Quaternion.Identity;
+
         testQuestionTrackedData = new TestQuestionTrackedData[testQuestions.Length];
         for (var i = 0; i < testQuestionTrackedData.Length; i++) testQuestionTrackedData[i] = new TestQuestionTrackedData();
+
+        if (characterMovement is not null)
+        {
+            characterMovement.CanControl = false;
+            characterMovement.ResetTrackingVariables();
+        }
+
+        currentTrait = 0;
+        playerTraitValue = 0;
+        currentTestQuestionIndex = 0;
+        DiamondCollected = 0;
+        if (diamondCounterText is not null) diamondCounterText.text = "0";
     }
 
+    /// <summary>Shows the neutral grade without a sound (the grade counts as changed from 0) and idles.</summary>
     public void StartWaiting()
     {
+        ModifyTrait(0, false);
+        if (characterAnimator is null) return;
+        characterAnimator.StopAllCoroutines();
+        characterAnimator.IdleAnimation();
     }
 
     public void StartCharacter()
     {
+        characterAnimator?.StartGameAnimation();
+        if (characterMovement is not null) characterMovement.CanControl = true;
     }
 
     public void ModifyTrait(int amount, bool playSound)
     {
+        var before = currentTrait;
+        var count = GameConstant.playTraitCount;
+        playerTraitValue = Math.Clamp(playerTraitValue + amount, -count, count);
+        var grade = (int)GameConstant.GradeOf(playerTraitValue);
+        currentTrait = grade;
+
+        var question = currentTestQuestionIndex < testQuestions.Length ? testQuestions[currentTestQuestionIndex] : null;
+        if (playerTraitText is not null) playerTraitText.text = question?.GetResult(grade - 2) ?? "";
+
+        if (grade != before)
+        {
+            characterAnimator?.ChangeWalkStyle(grade - 2);
+            if (playSound) PlaySound("ChangeForm");
+            if (question is not null) characterSkin?.ChangeSkin(question.GetSkin(grade - 2));
+        }
+
+        if (Trace.Enabled)
+            Trace.Write("score", ("q", currentTestQuestionIndex), ("amount", amount), ("value", playerTraitValue), ("grade", grade));
+
+        if (currentTestQuestionIndex >= testQuestionTrackedData.Length) return;
+        var record = testQuestionTrackedData[currentTestQuestionIndex];
+        if (amount >= 1)
+        {
+            record.positivePoint += amount;
+            if (amount == 1)
+            {
+                PlaySound("FoodPositive");
+                PopUp(positiveMark, characterCanvas, false);
+            }
+        }
+        else
+        {
+            record.negativePoint -= amount;
+            if (amount == -1)
+            {
+                PlaySound("FoodNegative");
+                PopUp(negativeMark, characterCanvas, false);
+            }
+        }
     }
 
     public void NewTestQuestion()
     {
+        testQuestionTrackedData[currentTestQuestionIndex].answer = currentTrait;
+        currentTrait = 0;
+        playerTraitValue = 0;
+        currentTestQuestionIndex += 1;
+        ModifyTrait(0, true);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var volume = other.gameObject;
+        var tag = volume.tag;
+        if (!IsHandled(tag)) return;
+        if (Trace.Enabled)
+        {
+            var p = (thisTransform ?? transform).position;
+            Trace.Write("trigger", ("tag", tag), ("x", p.X), ("z", p.Z));
+        }
+
+        switch (tag)
+        {
+            case "Interactable":
+                PassItem(volume);
+                break;
+            case "Corner":
+                characterMovement?.TurnCorner(volume.transform);
+                break;
+            case "PreCheckpoint":
+                levelUIController?.ShowAnswer(currentTrait);
+                break;
+            case "Checkpoint":
+                levelUIController?.ShowLevelProgress(true, 2.0f);
+                // Only the first checkpoint closes a question, so the index never runs past the last one.
+                if (currentTestQuestionIndex == 0)
+                {
+                    GameController.ShowInterAds(GameConstant.InterAds.ReachCheckpoint);
+                    NewTestQuestion();
+                }
+                break;
+            case "Door":
+                PlaySound("MainGate");
+                levelUIController?.ShowTestQuestion();
+                characterAnimator?.sparkleYellow?.Play();
+                break;
+            case "Endpoint":
+                if (currentTestQuestionIndex < testQuestionTrackedData.Length)
+                    testQuestionTrackedData[currentTestQuestionIndex].answer = currentTrait;
+                characterMovement?.MoveToTarget(volume.transform);
+                characterAnimator?.EndGameAnimation();
+                PlaySound("Ending");
+                var cam = CameraController.Instance;
+                if (cam is not null) cam.EndGameFollowing = true;
+                levelController?.EndLevel();
+                break;
+            case "Stair":
+                if (GameManager.Instance?.Data?.firstTimePlay != true)
+                    GameController.ShowInterAds(GameConstant.InterAds.ReachStair);
+                break;
+            case "Diamond":
+                PlaySound("Diamond");
+                CollectDiamonnd();
+                Destroy(OwnerOf<DiamondBehavior>(volume));
+                break;
+        }
+    }
+
+    private static bool IsHandled(string tag) => tag is "Interactable" or "Corner" or "PreCheckpoint" or "Checkpoint"
+        or "Door" or "Endpoint" or "Stair" or "Diamond";
+
+    /// <summary>The object carrying T at or above the volume (a volume may sit on a child), else the volume itself.</summary>
+    private static GameObject OwnerOf<T>(GameObject volume) where T : Component =>
+        volume.GetComponentInParent<T>()?.gameObject ?? volume;
+
+    private void PassItem(GameObject volume)
+    {
+        var item = volume.GetComponentInParent<InteractableItem>();
+        var m = item?.ModifyTrait() ?? 0;
+        if (Math.Abs(m) >= 2)
+        {
+            if (m == -3) characterAnimator?.sparkleBlue?.Play();
+            else if (m == 3) characterAnimator?.sparkleRed?.Play();
+            if (currentTestQuestionIndex < testQuestionTrackedData.Length)
+                testQuestionTrackedData[currentTestQuestionIndex].eventInteracted.Enqueue(EventPicture(item!.transform));
+        }
+        PlaySound("Event");
+        ModifyTrait(m, true);
+        Destroy(item is null ? volume : item.gameObject);
+    }
+
+    /// <summary>The event picture of a gate: the picture widget that is the second child of its first child.</summary>
+    private static Sprite? EventPicture(Transform item)
+    {
+        if (item.childCount == 0) return null;
+        var body = item.GetChild(0);
+        return body.childCount > 1 ? body.GetChild(1).GetComponent<Image>()?.sprite : null;
     }
 
     public void CollectDiamonnd()
     {
+        if (disableDiamondCounter is not null) StopCoroutine(disableDiamondCounter);
+        disableDiamondCounter = StartCoroutine(DisableDiamondCounter());
+        PopUp(diamondObject, canvasToRender, true);
     }
 
     public void UpdateDiamondCollected()
     {
+        DiamondCollected += 1;
+        if (diamondCounterText is not null) diamondCounterText.text = DiamondCollected.ToString(CultureInfo.InvariantCulture);
     }
+
+    /// <summary>Shows the counter and hides it 1.4 s after the latest pick-up.</summary>
+    public IEnumerator DisableDiamondCounter()
+    {
+        diamondCounter?.SetActive(true);
+        yield return CounterWait;
+        yield return CounterWait;
+        diamondCounter?.SetActive(false);
+    }
+
+    /// <summary>A copy of the template rises 0.4 units while it fades in and out again, then goes.</summary>
+    private void PopUp(Template? template, Transform? layer, bool diamond)
+    {
+        if (template is null || layer is null)
+        {
+            // Without a pop-up the count still has to rise when the pop-up would have ended.
+            if (diamond) DOTween.To(() => 0f, _ => { }, 1f, PopDuration).SetTarget(this).OnComplete(UpdateDiamondCollected);
+            return;
+        }
+        var copy = template.Instantiate(layer);
+        copy.SetActive(true);
+        var t = copy.transform;
+        t.DOLocalMoveY(t.localPosition.Y + PopRise, PopDuration).SetEase(Ease.OutCubic);
+        var graphic = copy.GetComponent<Graphic>();
+        Tween fade = graphic is not null
+            ? DOTween.To(() => graphic.color.a, a => graphic.color = graphic.color.WithAlpha(a), 1f, PopDuration / 2f).SetTarget(graphic)
+            : DOTween.To(() => 0f, _ => { }, 1f, PopDuration / 2f).SetTarget(copy.transform);
+        fade.SetEase(Ease.OutCubic).SetLoops(2, LoopType.Yoyo).OnComplete(() =>
+        {
+            Destroy(copy);
+            if (diamond) UpdateDiamondCollected();
+        });
+    }
+
+    protected override void Update()
+    {
+        var v = (float)playerTraitValue;
+        var count = GameConstant.playTraitCount;
+        if (v >= 1)
+        {
+            targetRightOffsetMask = GaugeInset - v / count * GaugeInset;
+            targetLeftOffsetMask = GaugeInset;
+        }
+        else
+        {
+            targetLeftOffsetMask = GaugeInset + v / count * GaugeInset;
+            targetRightOffsetMask = GaugeInset;
+        }
+        currentLeftOffsetMask = Mathf.Lerp(currentLeftOffsetMask, targetLeftOffsetMask, GaugeShare);
+        currentRightOffsetMask = Mathf.Lerp(currentRightOffsetMask, targetRightOffsetMask, GaugeShare);
+        if (mask is not null) mask.padding = new Vector4(currentLeftOffsetMask, 0f, currentRightOffsetMask, 0f);
+    }
+
+    private static void PlaySound(string name) => AudioController.Instance?.Play(name);
 }

@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace TraitRunner.Game.Character;
 
 /// <summary>Walks the character forward, steers it by drag, turns it at corners and walks it onto the end point.</summary>
@@ -20,15 +22,104 @@ public sealed class CharacterMovement : Behaviour
     public float desiredX;
     public Vector3 lastInputPosition;
 
+    private const float GroundPress = -0.01f;
+    private const float QuarterTurn = 90f;
+    private const int RunOutSteps = 10;
+    private const int EndWalkSteps = 50;
+    private const float PivotDistance = 4f;
+    private static readonly WaitForEndOfFrame EndOfFrame = new();
+
     public void ResetTrackingVariables()
     {
+        isGrounded = true;
+        vectorGravity = Vector3.Zero;
+        vectorMovement = Vector3.Zero;
+        currentX = 0f;
+        desiredX = 0f;
+        lastInputPosition = PointerPosition();
     }
 
-    public void TurnCorner(Transform cornerTransform)
+    protected override void Update()
     {
+        if (!CanControl) return;
+        var dt = Time.deltaTime;
+        var t = transform;
+
+        var probe = groundCheck is null ? t.position : groundCheck.position;
+        isGrounded = Physics.CheckSphere(probe, groundDistance, groundMask);
+
+        // A displacement per frame, not a velocity: on the ground it presses down by at most 0.01.
+        vectorGravity.Y += gravity * dt * dt;
+        if (isGrounded && vectorGravity.Y < GroundPress) vectorGravity.Y = GroundPress;
+
+        if (Input.GetMouseButtonDown(0))
+        {
+            lastInputPosition = PointerPosition();
+        }
+        else if (Input.GetMouseButton(0))
+        {
+            desiredX = Input.mousePosition.X - lastInputPosition.X;
+            currentX = Mathf.Lerp(currentX, desiredX, damping);
+            vectorMovement = t.right * ((desiredX - currentX) * dt) * controlSpeedModifier;
+        }
+        else if (Input.GetMouseButtonUp(0))
+        {
+            vectorMovement = Vector3.Zero;
+            currentX = 0f;
+            desiredX = 0f;
+        }
+
+        Move(t.forward * (forwardSpeed * dt) + vectorMovement + vectorGravity);
     }
 
-    public void MoveToTarget(Transform targetTransform)
+    public void TurnCorner(Transform cornerTransform) => StartCoroutine(TurnCornerSequence(cornerTransform));
+
+    private IEnumerator TurnCornerSequence(Transform corner)
     {
+        CanControl = false;
+        var yaw = Mathf.RoundToInt(Mathf.WrapAngle360(corner.eulerAngles.Y)) % 360;
+        var step = yaw == 0 || yaw == 90 ? -turnRatio : turnRatio;
+        var pivot = corner.position - PivotDistance * corner.forward - PivotDistance * corner.right;
+
+        for (var total = 0f; total < QuarterTurn; total += turnRatio)
+        {
+            transform.RotateAround(pivot, Vector3.UnitY, step);
+            yield return EndOfFrame;
+        }
+        for (var i = 0; i < RunOutSteps; i++)
+        {
+            Move(transform.forward * (forwardSpeed * Time.deltaTime));
+            yield return EndOfFrame;
+        }
+        ResetTrackingVariables();
+        CanControl = true;
+    }
+
+    public void MoveToTarget(Transform targetTransform) => StartCoroutine(MoveToTargetSequence(targetTransform));
+
+    private IEnumerator MoveToTargetSequence(Transform target)
+    {
+        // Steering stays off until the next level starts the character again.
+        CanControl = false;
+        var offset = target.position - transform.position;
+        offset.Y = 0f;
+        var step = offset / EndWalkSteps;
+        for (var i = 0; i < EndWalkSteps; i++)
+        {
+            yield return EndOfFrame;
+            Move(step);
+        }
+    }
+
+    private void Move(Vector3 motion)
+    {
+        if (character is not null) character.Move(motion);
+        else transform.position += motion;
+    }
+
+    private static Vector3 PointerPosition()
+    {
+        var p = Input.mousePosition;
+        return new Vector3(p.X, p.Y, 0f);
     }
 }

@@ -7,7 +7,29 @@ public sealed class AutoDestroy : Behaviour
     public TYPE_DESTROY typeDestroy;
     public float timeStart;
 
+    protected override void OnEnable()
+    {
+        timeStart = Time.time;
+    }
+
+    protected override void Update()
+    {
+        if (timeOut < Time.time - timeStart) Action();
+    }
+
     public void Action()
     {
+        switch (typeDestroy)
+        {
+            case TYPE_DESTROY.DESTROY:
+                gameObject.Destroy();
+                break;
+            case TYPE_DESTROY.DISABLE:
+                gameObject.SetActive(false);
+                break;
+            case TYPE_DESTROY.DESPAWN:
+                // Pooled effects are returned by their owner; nothing to do here.
+                break;
+        }
     }
 }

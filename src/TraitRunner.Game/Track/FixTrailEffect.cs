@@ -6,4 +6,9 @@ namespace TraitRunner.Game.Track;
 public sealed class FixTrailEffect : Behaviour
 {
     public TrailRenderer[] trails = Array.Empty<TrailRenderer>();
+
+    protected override void OnDisable()
+    {
+        for (var i = 0; i < trails.Length; i++) trails[i].Clear();
+    }
 }

@@ -42,6 +42,21 @@ public sealed class SaveFailureTests : StorageFixture
     }
 
     [Fact]
+    public void AFolderFlushFailureStillCountsAsSavedWithAWarning()
+    {
+        SaveValue("GameData", "old");
+        var store = OpenStore();
+        store.SetString("GameData", "new");
+
+        Fs.FailAt(FileStep.FolderFlush, FileFault.ReadOnly);
+
+        Assert.True(store.Save());
+        Assert.Equal(1, Warnings);
+        Assert.False(store.IsDirty);
+        Assert.Equal("new", OpenStore().GetString("GameData"));
+    }
+
+    [Fact]
     public void PlayerPrefsSaveNeverThrowsToTheGame()
     {
         PlayerPrefs.Open(Folder, Fs);

@@ -31,14 +31,8 @@ public sealed class LocalAttributionClient : IAttributionClient
             var stored = LocalFiles.ReadText(path)?.Trim();
             if (!string.IsNullOrEmpty(stored) && Guid.TryParseExact(stored, "N", out _)) return _id = stored;
             _id = Guid.NewGuid().ToString("N");
-            try
-            {
-                LocalFiles.WriteText(path, _id);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // The id still holds for this run.
-            }
+            // When it cannot be kept the id still holds for this run.
+            LocalFiles.WriteText(path, _id);
             return _id;
         }
     }

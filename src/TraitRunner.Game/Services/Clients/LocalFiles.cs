@@ -1,4 +1,5 @@
 using System.Text;
+using TraitRunner.Engine.Storage;
 
 namespace TraitRunner.Game.Services.Clients;
 
@@ -17,17 +18,6 @@ internal static class LocalFiles
         }
     }
 
-    /// <summary>Writes the whole file through a temporary file and a rename, so a crash never leaves half a file.</summary>
-    public static void WriteText(string path, string text)
-    {
-        var dir = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var temp = path + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            stream.Write(Encoding.UTF8.GetBytes(text));
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(temp, path, overwrite: true);
-    }
+    /// <summary>Writes the whole file atomically, keeping the previous version as a backup; false when it failed (logged).</summary>
+    public static bool WriteText(string path, string text) => AtomicFile.Write(path, Encoding.UTF8.GetBytes(text));
 }

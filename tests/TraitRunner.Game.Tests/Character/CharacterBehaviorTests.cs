@@ -1,0 +1,163 @@
+using TraitRunner.Engine.Rendering;
+using TraitRunner.Engine.UI;
+using TraitRunner.Game.Core;
+using TraitRunner.Game.Track;
+using static TraitRunner.Game.Core.GameConstant;
+
+namespace TraitRunner.Game.Tests.Character;
+
+[Collection("Engine")]
+public sealed class CharacterBehaviorTests
+{
+    [Theory]
+    [InlineData(0, PlayerTrait.Neutral)]
+    [InlineData(3, PlayerTrait.Neutral)]
+    [InlineData(4, PlayerTrait.Positive)]
+    [InlineData(8, PlayerTrait.Positive)]
+    [InlineData(9, PlayerTrait.DoublePositive)]
+    [InlineData(-3, PlayerTrait.Neutral)]
+    [InlineData(-4, PlayerTrait.Negative)]
+    [InlineData(-8, PlayerTrait.Negative)]
+    [InlineData(-9, PlayerTrait.DoubleNegative)]
+    public void ScoreSetsGradeResultTextAndOutfit(int score, PlayerTrait grade)
+    {
+        var rig = new CharacterRig();
+        rig.NewLevel();
+        rig.Behavior.ModifyTrait(score, false);
+        Assert.Equal((int)grade, rig.Behavior.currentTrait);
+        Assert.Equal(rig.Questions[0].results[(int)grade], rig.ResultText.text);
+        var outfit = (int)rig.Questions[0].skins[(int)grade];
+        Assert.Single(rig.Skin.skinObjects, o => o.activeSelf);
+        Assert.True(rig.Skin.skinObjects[outfit].activeSelf);
+    }
+
+    [Fact]
+    public void ScoreStopsAtFifteenButStillBooksThePointAndShowsTheMark()
+    {
+        var rig = new CharacterRig();
+        rig.NewLevel();
+        rig.Behavior.ModifyTrait(14, true);
+        rig.Behavior.ModifyTrait(3, true);
+        Assert.Equal(15, rig.Behavior.playerTraitValue);
+        Assert.Equal(0, rig.Copies("positiveMark"));
+
+        rig.Behavior.ModifyTrait(1, true);
+        Assert.Equal(15, rig.Behavior.playerTraitValue);
+        Assert.Equal(18, rig.Behavior.testQuestionTrackedData[0].positivePoint);
+        Assert.Equal(1, rig.Copies("positiveMark"));
+        Assert.Equal(15, rig.Events("score")[^1].GetProperty("value").GetInt32());
+
+        // The mark rises, fades in and out, and is gone after 0.6 s.
+        rig.Host.Run(0.7);
+        Assert.Equal(0, rig.Copies("positiveMark"));
+    }
+
+    [Fact]
+    public void OnlyTheFirstCheckpointClosesTheQuestion()
+    {
+        var rig = new CharacterRig();
+        rig.NewLevel();
+        rig.Behavior.ModifyTrait(5, false);
+        rig.Enter("Checkpoint");
+        rig.Behavior.ModifyTrait(-9, false);
+        rig.Enter("Checkpoint");
+
+        var b = rig.Behavior;
+        Assert.Equal(1, b.currentTestQuestionIndex);
+        Assert.Equal(-9, b.playerTraitValue);
+        Assert.Equal((int)PlayerTrait.Positive, b.testQuestionTrackedData[0].answer);
+        Assert.Equal(0, b.testQuestionTrackedData[1].answer);
+        Assert.Equal(1, rig.Analytics("Inter: ReachCheckpoint"));
+    }
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void StairReportsOnlyAfterTheFirstLevel(bool firstTimePlay, int reports)
+    {
+        var rig = new CharacterRig();
+        rig.Data.firstTimePlay = firstTimePlay;
+        rig.NewLevel();
+        rig.Enter("Stair");
+        Assert.Equal(reports, rig.Analytics("Inter: ReachStair"));
+    }
+
+    [Fact]
+    public void TwoDiamondsASecondApartCountLateAndHideTheCounterAfterTheLast()
+    {
+        var rig = new CharacterRig();
+        rig.NewLevel();
+        var first = rig.Enter("Diamond");
+        Assert.True(rig.Counter.activeSelf);
+        rig.Host.Step(30);
+        Assert.True(first.IsDestroyed);
+        Assert.Equal("0", rig.CounterText.text);
+        rig.Host.Step(10);
+        Assert.Equal("1", rig.CounterText.text);
+
+        rig.Host.Step(20); // 1 s after the first
+        rig.Enter("Diamond");
+        rig.Host.Step(30);
+        Assert.Equal("1", rig.CounterText.text);
+        rig.Host.Step(10);
+        Assert.Equal("2", rig.CounterText.text);
+        Assert.Equal(2, rig.Behavior.DiamondCollected);
+
+        rig.Host.Step(40); // 1.33 s after the second
+        Assert.True(rig.Counter.activeSelf);
+        rig.Host.Step(10); // 1.5 s after the second
+        Assert.False(rig.Counter.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(15, 0.35f, 0f)]
+    [InlineData(-6, 0.21f, 0.35f)]
+    public void GaugeClosesTenPercentOfTheDistanceEachFrame(int score, float left, float right)
+    {
+        var rig = new CharacterRig();
+        rig.NewLevel();
+        rig.Behavior.ModifyTrait(score, false);
+        for (var n = 1; n <= 20; n++)
+        {
+            rig.Host.Step();
+            var keep = MathF.Pow(0.9f, n);
+            var p = rig.Mask.padding;
+            Assert.Equal(left + (0.35f - left) * keep, p.X, 4);
+            Assert.Equal(right + (0.35f - right) * keep, p.Z, 4);
+            Assert.Equal(0f, p.Y);
+            Assert.Equal(0f, p.W);
+        }
+    }
+
+    [Theory]
+    [InlineData(3, "red", 1)]
+    [InlineData(-3, "blue", 1)]
+    [InlineData(2, null, 1)]
+    [InlineData(1, null, 0)]
+    public void GatesRecordTheirPictureAndBigOnesSparkle(int modifier, string? sparkle, int pictures)
+    {
+        var rig = new CharacterRig();
+        rig.NewLevel();
+        var picture = new Sprite(new Texture2D(1, 1), new Rect(0, 0, 1, 1), new Vector2(0.5f, 0.5f));
+        var item = new GameObject("item");
+        item.AddComponent<InteractableItem>().traitModifier = modifier;
+        var body = new GameObject("body");
+        body.transform.SetParent(item.transform, false);
+        new GameObject("frame").transform.SetParent(body.transform, false);
+        var image = new GameObject("picture", new RectTransform()).AddComponent<Image>();
+        image.transform.SetParent(body.transform, false);
+        image.sprite = picture;
+
+        rig.Enter("Interactable", item);
+        rig.Host.Step();
+
+        var record = rig.Behavior.testQuestionTrackedData[0];
+        Assert.True(item.IsDestroyed);
+        Assert.Equal(modifier, rig.Behavior.playerTraitValue);
+        Assert.Equal(pictures, record.eventInteracted.Count);
+        if (pictures > 0) Assert.Same(picture, record.eventInteracted.Peek());
+        Assert.Equal(sparkle == "red", rig.Animator.sparkleRed!.isPlaying);
+        Assert.Equal(sparkle == "blue", rig.Animator.sparkleBlue!.isPlaying);
+        Assert.Equal(modifier == 1 ? 1 : 0, rig.Copies("positiveMark"));
+    }
+}
