@@ -110,7 +110,7 @@ public sealed partial class GameSceneBuilder
             PillButton(lib, names[i] + "Button", screen, names[i], colors[i], 40, new Vector2(x, 0.255f), new Vector2(236, 120), actions[i]);
         }
 
-        s.WheelSlot = UiFactory.Place(UiFactory.Node("WheelSlot", screen), new Vector2(0.5f, 0.45f), new Vector2(560, 560));
+        s.WheelSlot = UiFactory.Place(UiFactory.Node("WheelSlot", screen), new Vector2(0.5f, 0.58f), new Vector2(800, 680));
         return screen.gameObject;
     }
 
