@@ -30,20 +30,10 @@ public sealed unsafe class RaylibRenderer : IDisposable, IRenderTextureReadback
     }
 
     // Near to far lets the depth test skip hidden pixels early, which is what a software rasteriser pays for.
-    private sealed class NearToFar : IComparer<DrawItem>
-    {
-        public int Compare(DrawItem a, DrawItem b) => a.Distance.CompareTo(b.Distance);
-    }
-
-    private sealed class FarToNear : IComparer<DrawItem>
-    {
-        public int Compare(DrawItem a, DrawItem b) => b.Distance.CompareTo(a.Distance);
-    }
-
-    private sealed class ByDepth : IComparer<Camera>
-    {
-        public int Compare(Camera? a, Camera? b) => a!.depth.CompareTo(b!.depth);
-    }
+    // Sorted as spans with cached comparisons: List.Sort with a comparer makes a delegate every call.
+    private static readonly Comparison<DrawItem> NearToFar = static (a, b) => a.Distance.CompareTo(b.Distance);
+    private static readonly Comparison<DrawItem> FarToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
+    private static readonly Comparison<Camera> ByDepth = static (a, b) => a.depth.CompareTo(b.depth);
 
     private readonly RaylibMeshDevice _device = new();
     private readonly MeshCache _meshes;
@@ -56,9 +46,6 @@ public sealed unsafe class RaylibRenderer : IDisposable, IRenderTextureReadback
     private readonly List<DrawItem> _transparent = new();
     private readonly List<MeshRenderer> _shadowCasters = new();
     private readonly Plane[] _planes = new Plane[6];
-    private readonly NearToFar _nearToFar = new();
-    private readonly FarToNear _farToNear = new();
-    private readonly ByDepth _byDepth = new();
     private readonly Rendering.Texture2D _shadowTexture;
 
     private readonly Shader _surface;
@@ -126,7 +113,7 @@ public sealed unsafe class RaylibRenderer : IDisposable, IRenderTextureReadback
         _cameras.Clear();
         var all = Camera.allCameras;
         for (var i = 0; i < all.Count; i++) _cameras.Add(all[i]);
-        _cameras.Sort(_byDepth);
+        CollectionsMarshal.AsSpan(_cameras).Sort(ByDepth);
 
         var screenDrawn = false;
         for (var i = 0; i < _cameras.Count; i++)
@@ -270,8 +257,8 @@ public sealed unsafe class RaylibRenderer : IDisposable, IRenderTextureReadback
             if (!RenderMath.Intersects(_planes, b.Mesh.bounds)) continue;
             _opaque.Add(new DrawItem { Mesh = b.Mesh, Material = b.Material, Model = Matrix4x4.Identity, Distance = NearestDistance(b.Mesh.bounds, camPos) });
         }
-        _opaque.Sort(_nearToFar);
-        _transparent.Sort(_farToNear);
+        CollectionsMarshal.AsSpan(_opaque).Sort(NearToFar);
+        CollectionsMarshal.AsSpan(_transparent).Sort(FarToNear);
     }
 
     private static float NearestDistance(in Bounds b, Vector3 p) => Vector3.DistanceSquared(Vector3.Clamp(p, b.min, b.max), p);

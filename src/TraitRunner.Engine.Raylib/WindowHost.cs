@@ -19,6 +19,7 @@ public sealed class WindowHost : IDisposable
     private RaylibRenderer? _renderer;
     private RaylibInput? _input;
     private RaylibAudio? _audio;
+    private EffectsDrawer? _effects;
     private long _lastTimestamp;
     private double _drawMs;
     private bool _screenshotRequested;
@@ -53,6 +54,8 @@ public sealed class WindowHost : IDisposable
     {
         _window = new RaylibWindow(_options);
         _renderer = new RaylibRenderer();
+        _effects = new EffectsDrawer();
+        _renderer.WorldDrawers.Add(_effects);
         _input = new RaylibInput();
         Input.Source = _input;
         _audio = new RaylibAudio(AudioFeed);
@@ -168,6 +171,8 @@ public sealed class WindowHost : IDisposable
         if (_audio is not null && AudioFeed is MixerFeed) Audio.AudioMixer.DeviceAttached = false;
         _audio?.Dispose();
         _audio = null;
+        _effects?.Dispose();
+        _effects = null;
         _renderer?.Dispose();
         _renderer = null;
         _window?.Dispose();
