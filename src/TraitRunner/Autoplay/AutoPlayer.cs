@@ -32,8 +32,8 @@ public sealed class AutoPlayer : IFrameSystem
     public void Run()
     {
         _scene.Refresh();
-        if (!_scene.Ready) return;
-        var movement = _scene.Movement!;
+        var movement = _scene.Movement;
+        if (movement is null || movement.IsDestroyed) return;
         if (movement.CanControl)
         {
             _walking = true;
@@ -49,6 +49,6 @@ public sealed class AutoPlayer : IFrameSystem
             _track.Lift();
             return;
         }
-        _screens.Step(_scene);
+        if (_scene.Ready) _screens.Step(_scene);
     }
 }
