@@ -19,6 +19,7 @@ public sealed class WindowHost : IDisposable
     private RaylibRenderer? _renderer;
     private RaylibInput? _input;
     private RaylibAudio? _audio;
+    private EffectsDrawer? _effects;
     private long _lastTimestamp;
     private double _drawMs;
     private bool _screenshotRequested;
@@ -53,6 +54,8 @@ public sealed class WindowHost : IDisposable
     {
         _window = new RaylibWindow(_options);
         _renderer = new RaylibRenderer();
+        _effects = new EffectsDrawer();
+        _renderer.WorldDrawers.Add(_effects);
         _input = new RaylibInput();
         Input.Source = _input;
         _audio = new RaylibAudio(AudioFeed);
@@ -78,7 +81,10 @@ public sealed class WindowHost : IDisposable
         return samples[frames / 2];
     }
 
-    /// <summary>Runs one frame; returns the whole frame's and the logic's milliseconds.</summary>
+    /// <summary>
+    /// Runs one frame; returns the whole frame's milliseconds and the logic's: everything but drawing the cameras
+    /// and the UI and presenting.
+    /// </summary>
     public (double FrameMs, double LogicMs) RunFrame()
     {
         var window = _window ?? throw new InvalidOperationException("The window is not open");
@@ -93,6 +99,8 @@ public sealed class WindowHost : IDisposable
         _drawMs = 0;
         RL.BeginDrawing();
         Runtime.Frame(dt, _draw);
+        // Presenting is where a software renderer finishes the frame's pixels: it counts as drawing, not logic.
+        var presentStart = Stopwatch.GetTimestamp();
         if (_screenshotRequested)
         {
             _screenshotRequested = false;
@@ -100,10 +108,11 @@ public sealed class WindowHost : IDisposable
                 "TraitRunner " + DateTime.Now.ToString("yyyy-MM-dd HH-mm-ss", CultureInfo.InvariantCulture) + ".png"));
         }
         RL.EndDrawing();
+        var presentMs = Stopwatch.GetElapsedTime(presentStart).TotalMilliseconds;
         _audio!.Update();
 
         var frameMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        return (frameMs, Math.Max(0, frameMs - _drawMs));
+        return (frameMs, Math.Max(0, frameMs - _drawMs - presentMs));
     }
 
     private void DrawFrame()
@@ -168,6 +177,8 @@ public sealed class WindowHost : IDisposable
         if (_audio is not null && AudioFeed is MixerFeed) Audio.AudioMixer.DeviceAttached = false;
         _audio?.Dispose();
         _audio = null;
+        _effects?.Dispose();
+        _effects = null;
         _renderer?.Dispose();
         _renderer = null;
         _window?.Dispose();

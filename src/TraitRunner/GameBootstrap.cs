@@ -1,3 +1,4 @@
+using TraitRunner.Autoplay;
 using TraitRunner.Content;
 
 namespace TraitRunner;
@@ -22,7 +23,5 @@ public static class GameBootstrap
     /// Starts the built-in player, which plays through <paramref name="pointer"/> (the pointer the game reads)
     /// by <paramref name="policy"/>. Called after <see cref="RegisterScenes"/>, only when --autoplay is given.
     /// </summary>
-    public static void StartAutoplay(AutoplayPolicy policy, ScriptedPointer pointer)
-    {
-    }
+    public static void StartAutoplay(AutoplayPolicy policy, ScriptedPointer pointer) => AutoPlayer.Start(policy, pointer);
 }

@@ -10,8 +10,17 @@ namespace TraitRunner.Engine.Effects;
 public sealed class ParticleSystem : Behaviour
 {
     private static float _densityScale = 1f;
+    private static readonly List<ParticleSystem> Enabled = new();
+    private int _liveIndex = -1;
 
-    static ParticleSystem() => Runtime.RegisterReset(static () => _densityScale = 1f);
+    static ParticleSystem() => Runtime.RegisterReset(static () =>
+    {
+        _densityScale = 1f;
+        Enabled.Clear();
+    });
+
+    /// <summary>Every enabled system on an active object, in no particular order (for drawing).</summary>
+    public static IReadOnlyList<ParticleSystem> Active => Enabled;
 
     /// <summary>Share (0..1) of the authored particle counts that are emitted; lowered by the fewer-particles setting.</summary>
     public static float DensityScale
@@ -53,6 +62,9 @@ public sealed class ParticleSystem : Behaviour
     public float coneAngle = 25f;
 
     public int maxParticles = 1000;
+
+    /// <summary>Adds the particles' light to what is behind them (sparks, glows) instead of blending over it.</summary>
+    public bool additive;
 
     private Particle[] _particles = Array.Empty<Particle>();
     private int _count;
@@ -106,11 +118,14 @@ public sealed class ParticleSystem : Behaviour
 
     protected internal override void OnEnable()
     {
+        _liveIndex = Enabled.Count;
+        Enabled.Add(this);
         if (playOnAwake) Play();
     }
 
     protected internal override void OnDisable()
     {
+        Leave();
         _emitting = false;
         _stopped = true;
         Clear();
@@ -139,6 +154,16 @@ public sealed class ParticleSystem : Behaviour
             }
             else _emitting = false;
         }
+    }
+
+    private void Leave()
+    {
+        if (_liveIndex < 0 || _liveIndex >= Enabled.Count || Enabled[_liveIndex] != this) { _liveIndex = -1; return; }
+        var last = Enabled[^1];
+        Enabled[_liveIndex] = last;
+        last._liveIndex = _liveIndex;
+        Enabled.RemoveAt(Enabled.Count - 1);
+        _liveIndex = -1;
     }
 
     private void EmitBetween(double from, double to)

@@ -10,6 +10,14 @@ namespace TraitRunner.Engine.Effects;
 /// </summary>
 public sealed class TrailRenderer : Behaviour
 {
+    private static readonly List<TrailRenderer> Drawn = new();
+    private int _liveIndex = -1;
+
+    static TrailRenderer() => Runtime.RegisterReset(static () => Drawn.Clear());
+
+    /// <summary>Every enabled trail on an active object, in no particular order (for drawing).</summary>
+    public static IReadOnlyList<TrailRenderer> Active => Drawn;
+
     /// <summary>Seconds a point stays on the trail.</summary>
     public float time = 1f;
     public float startWidth = 0.2f;
@@ -53,6 +61,22 @@ public sealed class TrailRenderer : Behaviour
         _first = 0;
         _count = 0;
         _hasLast = false;
+    }
+
+    protected internal override void OnEnable()
+    {
+        _liveIndex = Drawn.Count;
+        Drawn.Add(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (_liveIndex < 0 || _liveIndex >= Drawn.Count || Drawn[_liveIndex] != this) { _liveIndex = -1; return; }
+        var last = Drawn[^1];
+        Drawn[_liveIndex] = last;
+        last._liveIndex = _liveIndex;
+        Drawn.RemoveAt(Drawn.Count - 1);
+        _liveIndex = -1;
     }
 
     protected internal override void LateUpdate()

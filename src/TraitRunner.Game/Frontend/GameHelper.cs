@@ -5,6 +5,7 @@ namespace TraitRunner.Game.Frontend;
 /// <summary>Small helpers for panels and node groups.</summary>
 public static class GameHelper
 {
+    /// <summary>The kind of panel a key names, by the first of "Screen", "Popup", "Noti" it contains (case-sensitive).</summary>
     public static PANEL_TYPE GetPanelType(string key)
     {
         if (key.Contains("Screen", StringComparison.Ordinal)) return PANEL_TYPE.SCREEN;
@@ -19,6 +20,7 @@ public static class GameHelper
         for (var i = 0; i < nodes.Count; i++) nodes[i].SetActive(on);
     }
 
+    /// <summary>Every child to on, except child number exception, which gets the opposite.</summary>
     public static void SetChildActive(Transform? parent, bool on, int exception)
     {
         if (parent is null) return;

@@ -1,4 +1,5 @@
-using TraitRunner.Engine.UI;
+using System.Globalization;
+using TraitRunner.Game.Character;
 using TraitRunner.Game.Core;
 
 namespace TraitRunner.Game.Frontend;
@@ -19,22 +20,65 @@ public sealed class UIController : Singleton<UIController>
     public GameObject? changeTestWeel;
     public GameObject? tutorial;
 
+    private const string MainTheme = "MainTheme";
+    private const string ShopTheme = "ShopTheme";
+
+    protected override void Start() => RenderMoney();
+
     public void RenderMoney()
     {
+        var data = GameManager.Instance?.Data;
+        if (moneyText is null || data is null) return;
+        moneyText.text = data.Money.ToString(CultureInfo.InvariantCulture);
     }
 
     public void ShowMainScreen(bool show) => mainScreen?.SetActive(show);
 
+    // The waiting screen is part of the layout only; starting a level does not switch it.
     public void ShowWaitingScreen()
     {
     }
 
     public void ShowShopScreen(bool show)
     {
+        mainScreen?.SetActive(!show);
+        levelUI?.SetActive(!show);
+        if (show) GameController.ShowInterAds(GameConstant.InterAds.EnterShop);
+        shopScreen?.SetActive(show);
+        var audio = AudioController.Instance;
+        if (show)
+        {
+            audio?.Play(ShopTheme);
+            audio?.Stop(MainTheme);
+        }
+        else
+        {
+            audio?.Play(MainTheme);
+            audio?.Stop(ShopTheme);
+        }
     }
 
     public void ShowShowroomScreen(bool show)
     {
+        mainScreen?.SetActive(!show);
+        levelUI?.SetActive(!show);
+        if (show) GameController.ShowInterAds(GameConstant.InterAds.EnterShowroom);
+        showroomScreen?.SetActive(show);
+        var audio = AudioController.Instance;
+        if (show)
+        {
+            moneyContainer?.SetActive(false);
+            CameraController.Instance?.ShowroomView();
+            audio?.Stop(MainTheme);
+            audio?.Play(ShopTheme);
+        }
+        else
+        {
+            moneyContainer?.SetActive(true);
+            CameraController.Instance?.LobbyView();
+            audio?.Play(MainTheme);
+            audio?.Stop(ShopTheme);
+        }
     }
 
     public void ShowRating() => ratingScreen?.SetActive(true);

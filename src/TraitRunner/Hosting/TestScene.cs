@@ -2,7 +2,8 @@ namespace TraitRunner.Hosting;
 
 /// <summary>
 /// A measuring scene shaped like a level: a long track of 300 pieces of 12 to 300 triangles in a few
-/// materials, water, sky and fog, a walking capsule with a blob shadow, spinning pickups and a following camera.
+/// materials, water, sky and fog, a walking capsule with a blob shadow, sparkles, dust and a trail, spinning
+/// pickups and a following camera.
 /// </summary>
 public static class TestScene
 {
@@ -69,6 +70,7 @@ public static class TestScene
         rr.sharedMaterial = new Material("Runner") { color = new Color(1f, 0.85f, 0.3f) };
         rr.castBlobShadow = true;
         runner.AddComponent<Walk>();
+        AddEffects(runner);
 
         var light = new GameObject("Sun");
         light.transform.rotation = Rotation.Euler(50f, -30f, 0f);
@@ -91,6 +93,50 @@ public static class TestScene
         RenderSettings.fogStartDistance = 30f;
         RenderSettings.fogEndDistance = 110f;
         RenderSettings.ambientLight = new Color(0.55f, 0.58f, 0.66f);
+    }
+
+    // A glittering spray, a puff of dust and a streak behind the runner, as a level's effects have.
+    private static void AddEffects(GameObject runner)
+    {
+        var sparkle = new GameObject("Sparkle");
+        sparkle.transform.SetParent(runner.transform, false);
+        sparkle.transform.localPosition = new Vector3(0f, 0.6f, 0f);
+        var ps = sparkle.AddComponent<ParticleSystem>();
+        ps.looping = true;
+        ps.rateOverTime = 120f;
+        ps.startLifetime = 1f;
+        ps.startSpeedMin = 1f;
+        ps.startSpeedMax = 2.5f;
+        ps.startSize = 0.25f;
+        ps.endSize = 0.05f;
+        ps.startColor = new Color(1f, 0.9f, 0.4f);
+        ps.endColor = new Color(1f, 0.5f, 0.2f, 0f);
+        ps.gravity = new Vector3(0f, -2f, 0f);
+        ps.shape = EmissionShape.Cone;
+        ps.shapeRadius = 0.3f;
+        ps.additive = true;
+
+        var dust = new GameObject("Dust");
+        dust.transform.SetParent(runner.transform, false);
+        dust.transform.localPosition = new Vector3(0f, -0.75f, 0f);
+        var ds = dust.AddComponent<ParticleSystem>();
+        ds.looping = true;
+        ds.rateOverTime = 40f;
+        ds.startLifetime = 0.8f;
+        ds.startSpeedMin = 0.3f;
+        ds.startSpeedMax = 0.8f;
+        ds.startSize = 0.3f;
+        ds.endSize = 0.8f;
+        ds.startColor = new Color(1f, 1f, 1f, 0.6f);
+        ds.endColor = new Color(1f, 1f, 1f, 0f);
+        ds.shapeRadius = 0.2f;
+
+        var trail = runner.AddComponent<TrailRenderer>();
+        trail.time = 0.6f;
+        trail.startWidth = 0.5f;
+        trail.startColor = new Color(0.5f, 0.8f, 1f, 0.8f);
+        trail.endColor = new Color(0.5f, 0.8f, 1f, 0f);
+        trail.minVertexDistance = 0.3f;
     }
 
     private static void Add(GameObject root, Mesh mesh, Material material, Vector3 position, Vector3 scale, float yaw, ref int placed)

@@ -171,4 +171,22 @@ public sealed class ParticleSystemTests : EngineTest
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(ps.particleCount > 0);
     }
+
+    [Fact]
+    public void ActiveListsTheEnabledSystemsOnActiveObjects()
+    {
+        var a = Make(_ => { });
+        var b = Make(_ => { });
+        var c = Make(_ => { });
+        Assert.Equal(new[] { a, b, c }.ToHashSet(), ParticleSystem.Active.ToHashSet());
+
+        a.gameObject.SetActive(false); // leaves from the front, the others stay
+        b.enabled = false;
+        Assert.Equal(new[] { c }, ParticleSystem.Active);
+
+        a.gameObject.SetActive(true);
+        c.gameObject.Destroy();
+        Host.Step();
+        Assert.Equal(new[] { a }, ParticleSystem.Active);
+    }
 }

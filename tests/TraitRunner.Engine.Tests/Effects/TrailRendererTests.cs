@@ -79,4 +79,19 @@ public sealed class TrailRendererTests : EngineTest
         Assert.Equal(3f, small.GetPoint(0).position.X);
         Assert.Equal(6f, small.GetPoint(3).position.X);
     }
+
+    [Fact]
+    public void ActiveListsTheEnabledTrailsOnActiveObjects()
+    {
+        var other = new GameObject("bus").AddComponent<TrailRenderer>();
+        Assert.Equal(new[] { _trail, other }.ToHashSet(), TrailRenderer.Active.ToHashSet());
+
+        _trail.enabled = false;
+        Assert.Equal(new[] { other }, TrailRenderer.Active);
+        other.gameObject.SetActive(false);
+        Assert.Empty(TrailRenderer.Active);
+
+        _trail.enabled = true;
+        Assert.Equal(new[] { _trail }, TrailRenderer.Active);
+    }
 }

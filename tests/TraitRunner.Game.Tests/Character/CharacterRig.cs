@@ -4,6 +4,7 @@ using TraitRunner.Engine.Effects;
 using TraitRunner.Engine.UI;
 using TraitRunner.Game.Character;
 using TraitRunner.Game.Core;
+using TraitRunner.Game.Frontend;
 
 namespace TraitRunner.Game.Tests.Character;
 
@@ -39,19 +40,29 @@ internal sealed class CharacterRig
     public TestQuestion[] Questions { get; }
     public LevelTemplate Template { get; }
 
-    public CharacterRig(int seed = 0)
+    /// <summary>A rig in a fresh world, or in the world of a host that is already running (its record is kept).</summary>
+    public CharacterRig(int seed = 0, HeadlessHost? host = null)
     {
-        Host = new HeadlessHost(1 / 60.0, seed);
+        Host = host ?? new HeadlessHost(1 / 60.0, seed);
         Trace.Open(_trace);
         var manager = GameManager.Instance!;
+        var kept = manager.Data;
         Host.Step(); // the manager's first frame loads or creates the record
-        manager.Data ??= new GameData();
+        manager.Data = kept ?? manager.Data ?? new GameData();
+
+        // The character's sounds, so that what it plays shows in the trace.
+        using (World.Current.Building())
+        {
+            var audio = new GameObject("Audio").AddComponent<AudioController>();
+            audio.sounds = new[] { "ChangeForm", "FoodPositive", "FoodNegative", "Event", "MainGate", "Ending", "Diamond" }
+                .Select(n => new Sound { name = n }).ToArray();
+        }
 
         var root = new GameObject("character");
         Controller = root.AddComponent<CharacterController>();
         Controller.center = new Vector3(0f, 0.9f, 0f);
         Controller.height = 1.8f;
-        Controller.radius = 0.3f;
+        Controller.radius = 0.35f;
         var ground = new GameObject("groundCheck");
         ground.transform.SetParent(root.transform, false);
         Model = new GameObject("model").transform;
