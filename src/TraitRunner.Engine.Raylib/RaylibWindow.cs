@@ -26,7 +26,9 @@ public sealed class RaylibWindow : IDisposable
         RL.SetWindowMinSize(180, 320);
         _windowedWidth = options.Width;
         _windowedHeight = options.Height;
-        SyncScreen();
+        if (options.Position is { } place) RL.SetWindowPosition((int)place.X, (int)place.Y);
+        if (options.Fullscreen) Screen.fullScreen = true;
+        else SyncScreen();
     }
 
     /// <summary>True once the user closed the window.</summary>
@@ -67,6 +69,8 @@ public sealed class RaylibWindow : IDisposable
     {
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         Screen.fullScreen = IsFullscreen;
+        Application.SetFocused(RL.IsWindowFocused());
+        if (!IsFullscreen) Screen.windowPosition = RL.GetWindowPosition();
         var scale = RL.GetWindowScaleDPI();
         Screen.dpi = 96f * MathF.Max(scale.X, 1f);
     }

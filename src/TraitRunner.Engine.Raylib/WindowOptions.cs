@@ -8,6 +8,12 @@ public sealed record WindowOptions
     public string Title { get; init; } = "TraitRunner";
     public bool VSync { get; init; } = true;
 
+    /// <summary>Where the window's top-left corner goes; null lets the desktop choose.</summary>
+    public Vector2? Position { get; init; }
+
+    /// <summary>Opens straight into full screen.</summary>
+    public bool Fullscreen { get; init; }
+
     /// <summary>Where --screenshot saves the last drawn frame at exit; null saves nothing.</summary>
     public string? ScreenshotPath { get; init; }
 

@@ -34,6 +34,9 @@ public sealed record AppOptions
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
 
+    /// <summary>True when --size was given; otherwise the window opens as the player left it.</summary>
+    public bool SizeGiven { get; init; }
+
     /// <summary>Print frame-time and allocation figures as one line of JSON at the end.</summary>
     public bool Bench { get; init; }
 

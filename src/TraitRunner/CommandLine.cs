@@ -86,7 +86,7 @@ public static class CommandLine
                 case "--size":
                 {
                     var v = Value();
-                    if (TryParseSize(v, out var w, out var h)) o = o with { Width = w, Height = h };
+                    if (TryParseSize(v, out var w, out var h)) o = o with { Width = w, Height = h, SizeGiven = true };
                     else error = $"--size needs WIDTHxHEIGHT with each side from 1 to {MaxWindowSide}, e.g. 540x960, got {Shown(v)}";
                     break;
                 }

@@ -184,8 +184,9 @@ public static class CharacterClips
         R(p, JointId.Head, -8f, 8f, 6f);
         R(p, JointId.UpperArmL, 10f, 0f, -48f);
         R(p, JointId.LowerArmL, 0f, 0f, 105f);
-        R(p, JointId.UpperArmR, -40f - 20f * pump, 0f, 34f);
-        R(p, JointId.LowerArmR, -100f - 15f * pump);
+        R(p, JointId.UpperArmR, -70f - 12f * pump, 0f, 28f);
+        R(p, JointId.LowerArmR, -55f - 20f * pump);
+        R(p, JointId.HandR, 0f, 0f, -20f);
     }
 
     // Very positive: jumping for joy with both arms up.
@@ -202,10 +203,10 @@ public static class CharacterClips
         R(p, JointId.Spine, -6f);
         R(p, JointId.Chest, -6f);
         R(p, JointId.Head, -16f);
-        R(p, JointId.UpperArmL, -10f, 0f, -150f + 12f * jump);
-        R(p, JointId.UpperArmR, -10f, 0f, 150f - 12f * jump);
-        R(p, JointId.LowerArmL, 0f, 0f, -15f);
-        R(p, JointId.LowerArmR, 0f, 0f, 15f);
+        R(p, JointId.UpperArmL, -10f, 0f, -140f + 12f * jump);
+        R(p, JointId.UpperArmR, -10f, 0f, 140f - 12f * jump);
+        R(p, JointId.LowerArmL, 0f, 0f, 12f);
+        R(p, JointId.LowerArmR, 0f, 0f, -12f);
     }
 
     // A slow, gloomy sway from foot to foot.
@@ -246,8 +247,8 @@ public static class CharacterClips
         R(p, JointId.FootR, -10f * (1f - beat));
         R(p, JointId.Chest, -4f, -8f * s);
         R(p, JointId.Head, -6f + 8f * Sin(4f * ph), 0f, 6f * s);
-        R(p, JointId.UpperArmR, -10f, 0f, 30f + 130f * raise);
-        R(p, JointId.UpperArmL, -10f, 0f, -30f - 130f * (1f - raise));
+        R(p, JointId.UpperArmR, -10f, 0f, 30f + 112f * raise);
+        R(p, JointId.UpperArmL, -10f, 0f, -30f - 112f * (1f - raise));
         R(p, JointId.LowerArmR, 0f, 0f, 40f * (1f - raise));
         R(p, JointId.LowerArmL, 0f, 0f, -40f * raise);
     }

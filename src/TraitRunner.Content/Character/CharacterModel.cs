@@ -97,9 +97,9 @@ public static class CharacterModel
         ps.shapeRadius = 0.45f;
         ps.startLifetime = 0.9f;
         ps.startSpeedMin = 0.6f;
-        ps.startSpeedMax = 2.2f;
-        ps.startSize = 0.16f;
-        ps.endSize = 0.02f;
+        ps.startSpeedMax = 2.6f;
+        ps.startSize = 0.24f;
+        ps.endSize = 0.04f;
         ps.startColor = color;
         ps.endColor = color.WithAlpha(0f);
         ps.gravity = new Vector3(0f, 1.2f, 0f);

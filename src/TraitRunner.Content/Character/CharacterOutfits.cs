@@ -188,6 +188,7 @@ internal static class CharacterOutfits
                 s.Top = Rgb(212, 20, 52);
                 s.sleeves = SleeveCut.None;
                 s.bottom = Rgb(212, 20, 52);
+                s.legs = LegCut.Long;
                 s.hands = White;
                 s.forearms = White;
                 s.shoe = Rgb(212, 20, 52);
@@ -232,6 +233,7 @@ internal static class CharacterOutfits
             case Skins.Princess:
                 s.Top = Rgb(255, 166, 206);
                 s.bottom = Rgb(255, 166, 206);
+                s.legs = LegCut.Long;
                 s.hands = White;
                 s.shoe = Rgb(200, 150, 255);
                 s.sole = Rgb(200, 150, 255);

@@ -1,6 +1,6 @@
 using TraitRunner.Content.Art;
+using TraitRunner.Content.Character;
 using TraitRunner.Engine.Animation;
-using TraitRunner.Engine.Effects;
 using TraitRunner.Engine.Rendering;
 using TraitRunner.Engine.UI;
 using TraitRunner.Game.Character;
@@ -39,8 +39,8 @@ public sealed partial class GameSceneBuilder
         holder.transform.SetParent(root.transform, false);
         holder.transform.localPosition = new Vector3(0f, HipHeight, 0f);
 
-        var model = PlaceholderCharacter.Create(holder.transform);
-        model.transform.localPosition = new Vector3(0f, -HipHeight, 0f);
+        var model = CharacterModel.Create(holder.transform, "Model");
+        model.Root.transform.localPosition = new Vector3(0f, -HipHeight, 0f);
 
         var movement = root.AddComponent<CharacterMovement>();
         movement.character = controller;
@@ -48,18 +48,18 @@ public sealed partial class GameSceneBuilder
         movement.groundMask = Layers.GroundMask;
 
         var animator = root.AddComponent<CharacterAnimator>();
-        animator.animator = model.GetComponent<Animator>();
-        animator.characterTransform = model.transform;
+        animator.animator = model.Animator;
+        animator.characterTransform = model.Root.transform;
         animator.animationRate = 2f;
-        animator.sparkleBlue = PlaceholderCharacter.Sparkle("SparkleBlue", root.transform, new Color(0.3f, 0.6f, 1f));
-        animator.sparkleRed = PlaceholderCharacter.Sparkle("SparkleRed", root.transform, new Color(1f, 0.35f, 0.45f));
-        animator.sparkleYellow = PlaceholderCharacter.Sparkle("SparkleYellow", root.transform, new Color(1f, 0.85f, 0.25f));
+        animator.sparkleBlue = model.SparkleBlue;
+        animator.sparkleRed = model.SparkleRed;
+        animator.sparkleYellow = model.SparkleYellow;
 
         var behavior = root.AddComponent<CharacterBehavior>();
         behavior.thisTransform = root.transform;
         behavior.characterAnimator = animator;
         behavior.characterMovement = movement;
-        behavior.characterSkin = model.GetComponent<CharacterSkin>();
+        behavior.characterSkin = model.Skin;
         BuildCharacterCanvas(s, root.transform, behavior);
 
         s.CharacterBehavior = behavior;
@@ -91,8 +91,7 @@ public sealed partial class GameSceneBuilder
     {
         var figure = new GameObject(name);
         figure.transform.SetPositionAndRotation(position, Rotation.Euler(0f, 180f, 0f));
-        var model = PlaceholderCharacter.Create(figure.transform);
-        return model.GetComponent<Animator>()!;
+        return CharacterModel.Create(figure.transform, "Model").Animator;
     }
 
     private static void BuildCamera(GameScene s, Transform character)
@@ -160,13 +159,13 @@ public sealed partial class GameSceneBuilder
 
         behavior.characterCanvas = canvasNode;
         behavior.canvasToRender = canvasNode;
-        behavior.positiveMark = PlaceholderCharacter.MarkTemplate("PositiveMark", IconShape.Heart, GaugePink, new Vector2(0.45f, -0.2f));
-        behavior.negativeMark = PlaceholderCharacter.MarkTemplate("NegativeMark", IconShape.Cross, GaugeBlue, new Vector2(-0.45f, -0.2f));
-        behavior.diamondObject = PlaceholderCharacter.MarkTemplate("DiamondPopup", IconShape.Diamond, new Color(0.4f, 0.9f, 1f), new Vector2(0f, -0.35f));
+        behavior.positiveMark = CharacterMarks.Template("PositiveMark", IconShape.Heart, GaugePink, new Vector2(0.45f, -0.2f));
+        behavior.negativeMark = CharacterMarks.Template("NegativeMark", IconShape.Cross, GaugeBlue, new Vector2(-0.45f, -0.2f));
+        behavior.diamondObject = CharacterMarks.Template("DiamondPopup", IconShape.Diamond, new Color(0.4f, 0.9f, 1f), new Vector2(0f, -0.35f));
 
         var counter = UiFactory.Node("DiamondCounter", canvasNode, active: false);
         UiFactory.Place(counter, new Vector2(0.5f, 0.5f), new Vector2(0.9f, 0.3f), new Vector2(0f, 0.62f));
-        var icon = UiFactory.Image("Icon", counter, new Color(0.4f, 0.9f, 1f), PlaceholderCharacter.Icon(IconShape.Diamond));
+        var icon = UiFactory.Image("Icon", counter, new Color(0.4f, 0.9f, 1f), CharacterMarks.Icon(IconShape.Diamond));
         UiFactory.Place(icon.rectTransform, new Vector2(0.5f, 0.5f), new Vector2(0.26f, 0.26f), new Vector2(-0.2f, 0f));
         icon.raycastTarget = false;
         var count = UiFactory.Label("Count", counter, "0", 0.24f, Color.white, bold: true, alignment: TextAnchor.MiddleLeft);
@@ -175,79 +174,13 @@ public sealed partial class GameSceneBuilder
         behavior.diamondCounterText = count;
     }
 
-    /// <summary>
-    /// A stand-in for the character model until the modelled humanoid is in: a capsule body with a head, one
-    /// coloured tunic per outfit, and a state machine holding every state the game plays.
-    /// </summary>
-    private static class PlaceholderCharacter
+    /// <summary>The pictures of the character's pop-up marks and counter, drawn once per run.</summary>
+    private static class CharacterMarks
     {
-        private static readonly string[] States =
-        {
-            "Walk_neutral", "Walk_negative", "Walk_positive", "Pose_negative_2", "Pose_negative_1", "Pose_neutral",
-            "Pose_positive_1", "Pose_positive_2", "Dance_negative", "Dance_positive", "Dance_neutral_1", "Dance_neutral_2",
-            "Idle_1", "Idle_2", "Idle_3",
-        };
-
-        private static readonly Lazy<Mesh> Body = new(() => Primitives.Capsule(0.3f, 1.3f));
-        private static readonly Lazy<Mesh> Head = new(() => Primitives.Sphere(0.24f));
-        private static readonly Lazy<Mesh> Tunic = new(() => Primitives.RoundedBox(new Vector3(0.66f, 0.55f, 0.66f), 0.12f));
-        private static readonly Lazy<Material> SkinMaterial = new(() => new Material("PlaceholderSkin") { color = new Color(1f, 0.83f, 0.7f) });
-        private static readonly Lazy<Material[]> Outfits = new(() =>
-        {
-            var m = new Material[Enum.GetValues<GameConstant.CharacterSkins>().Length];
-            for (var i = 0; i < m.Length; i++)
-                m[i] = new Material("PlaceholderOutfit" + i) { color = Hue(i / (float)m.Length) };
-            return m;
-        });
-        private static readonly Lazy<AnimatorController> Controller = new(() =>
-        {
-            var c = new AnimatorController();
-            foreach (var state in States) c.AddState(state, new AnimationClip(state, 1f, loop: true));
-            c.defaultState = "Idle_1";
-            return c;
-        });
         private static readonly Dictionary<IconShape, Sprite> Icons = new();
 
-        public static GameObject Create(Transform parent)
-        {
-            var model = new GameObject("Model");
-            model.transform.SetParent(parent, false);
-            Mesh(model.transform, "Body", Body.Value, SkinMaterial.Value, new Vector3(0f, 0.95f, 0f));
-            Mesh(model.transform, "Head", Head.Value, SkinMaterial.Value, new Vector3(0f, 1.82f, 0f));
-            var skins = new GameObject[Outfits.Value.Length];
-            for (var i = 0; i < skins.Length; i++)
-            {
-                skins[i] = Mesh(model.transform, "Outfit" + i, Tunic.Value, Outfits.Value[i], new Vector3(0f, 1.05f, 0f));
-                skins[i].SetActive(i == 0);
-            }
-            model.AddComponent<CharacterSkin>().skinObjects = skins;
-            model.AddComponent<Animator>().controller = Controller.Value;
-            return model;
-        }
-
-        public static ParticleSystem Sparkle(string name, Transform parent, Color color)
-        {
-            var go = new GameObject(name);
-            go.transform.SetParent(parent, false);
-            go.transform.localPosition = new Vector3(0f, 1f, 0f);
-            var ps = go.AddComponent<ParticleSystem>();
-            ps.playOnAwake = false;
-            ps.duration = 0.6f;
-            ps.bursts = new[] { new Burst(0f, 40) };
-            ps.startLifetime = 0.8f;
-            ps.startSpeedMin = 1.5f;
-            ps.startSpeedMax = 3.5f;
-            ps.startSize = 0.12f;
-            ps.endSize = 0.02f;
-            ps.startColor = color;
-            ps.endColor = color.WithAlpha(0f);
-            ps.shapeRadius = 0.4f;
-            ps.gravity = new Vector3(0f, -2f, 0f);
-            return ps;
-        }
-
         /// <summary>A hidden, transparent picture below the result text; the pop-up fades it in and out.</summary>
-        public static Template MarkTemplate(string name, IconShape shape, Color color, Vector2 at) => new(name, () =>
+        public static Template Template(string name, IconShape shape, Color color, Vector2 at) => new(name, () =>
         {
             var go = new GameObject(name, new RectTransform());
             var rt = (RectTransform)go.transform;
@@ -268,23 +201,6 @@ public sealed partial class GameSceneBuilder
                 Icons[shape] = sprite;
             }
             return sprite;
-        }
-
-        private static GameObject Mesh(Transform parent, string name, Mesh mesh, Material material, Vector3 at)
-        {
-            var go = new GameObject(name);
-            go.transform.SetParent(parent, false);
-            go.transform.localPosition = at;
-            var r = go.AddComponent<MeshRenderer>();
-            r.mesh = mesh;
-            r.sharedMaterial = material;
-            return go;
-        }
-
-        private static Color Hue(float h)
-        {
-            float Channel(float offset) => 0.55f + 0.4f * MathF.Cos(MathF.Tau * (h + offset));
-            return new Color(Channel(0f), Channel(1f / 3f), Channel(2f / 3f));
         }
     }
 }

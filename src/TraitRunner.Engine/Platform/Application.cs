@@ -59,6 +59,12 @@ public static class Application
 
     public static bool isQuitting { get; private set; }
 
+    /// <summary>Whether the window has the input focus; the window host keeps it current (always true headless).</summary>
+    public static bool isFocused { get; private set; } = true;
+
+    /// <summary>The window host reports focus changes.</summary>
+    public static void SetFocused(bool focused) => isFocused = focused;
+
     /// <summary>True once a quit was asked for; the host ends the loop.</summary>
     public static bool QuitRequested { get; private set; }
 
@@ -92,6 +98,7 @@ public static class Application
     {
         _network = new SystemNetworkProbe();
         isQuitting = false;
+        isFocused = true;
         QuitRequested = false;
         Quitting = null;
     }

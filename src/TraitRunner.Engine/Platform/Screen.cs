@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace TraitRunner.Engine;
 
 /// <summary>The size of the window's drawing area in pixels; the window host keeps it current.</summary>
@@ -12,6 +14,7 @@ public static class Screen
         height = DefaultHeight;
         fullScreen = false;
         dpi = 96f;
+        windowPosition = null;
     });
 
     public static int width { get; private set; } = DefaultWidth;
@@ -22,6 +25,9 @@ public static class Screen
 
     /// <summary>True while the window fills the display; setting it asks the window host to switch.</summary>
     public static bool fullScreen { get; set; }
+
+    /// <summary>Where the window's top-left corner sits on the desktop while windowed; null headless.</summary>
+    public static Vector2? windowPosition { get; set; }
 
     /// <summary>The host reports the drawing area's size (headless hosts keep the default).</summary>
     public static void SetSize(int w, int h)

@@ -13,6 +13,7 @@ internal sealed class ScreenPilot
 {
     private const float SettleSeconds = 0.6f;
     private const float RetrySeconds = 4f;
+    private const float StallSeconds = 12f;
     private static readonly string[] PlayNames = { "Play", "Start" };
     private static readonly string[] NextLevelNames = { "NextLevel", "Next", "Continue" };
     private static readonly string[] TakeNames = { "Get", "Take", "Claim", "Receive", "Collect", "Skip", "Continue", "Next" };
@@ -22,8 +23,9 @@ internal sealed class ScreenPilot
     private readonly List<Button> _buttons = new(32);
     private object? _level;
     private float _waitUntil;
-    private bool _playPressed, _started, _outfitTaken, _diamondsTaken, _reportLeft;
+    private bool _playPressed, _started, _ended, _outfitTaken, _diamondsTaken, _reportLeft;
     private float _shownSince = -1f;
+    private float _lastAction;
 
     public ScreenPilot(ScriptedPointer pointer) => _pointer = pointer;
 
@@ -34,8 +36,9 @@ internal sealed class ScreenPilot
         {
             // A new level was prepared: everything starts over.
             _level = level.currentTestQuestions;
-            _playPressed = _started = _outfitTaken = _diamondsTaken = _reportLeft = false;
+            _playPressed = _started = _ended = _outfitTaken = _diamondsTaken = _reportLeft = false;
             _waitUntil = Time.unscaledTime + SettleSeconds;
+            _lastAction = Time.unscaledTime;
         }
         if (_pointer.IsHeld || Time.unscaledTime < _waitUntil) return;
 
@@ -47,22 +50,37 @@ internal sealed class ScreenPilot
             else if (!_started && Time.unscaledTime > _waitUntil + RetrySeconds) _playPressed = false;
             return;
         }
+        if (!_ended)
+        {
+            _ended = true;
+            _lastAction = Time.unscaledTime;
+        }
 
         if (level.skinReward && !_outfitTaken && level.levelSkins is { } outfit && Wait(outfit.gameObject))
         {
             _outfitTaken = true;
+            _lastAction = Time.unscaledTime;
             if (!Tap(outfit.gameObject, TakeNames)) level.NextReward();
         }
         else if (level.diamondReward && !_diamondsTaken && level.levelDiamond is { } diamonds && Wait(diamonds.gameObject))
         {
             _diamondsTaken = true;
+            _lastAction = Time.unscaledTime;
             var control = Pressable(diamonds.ReceiveRewardButton) ?? Pressable(diamonds.skipButton);
             if (control is null || !Tap(control)) level.NextReward();
         }
         else if (level.report && !_reportLeft && level.levelReport is { } report && Wait(report.gameObject))
         {
             _reportLeft = true;
+            _lastAction = Time.unscaledTime;
             if (!Tap(report.gameObject, NextLevelNames) && !TapAnywhere(NextLevelNames)) scene.Game!.NewLevel(-1);
+        }
+        else if (Time.unscaledTime - _lastAction > StallSeconds)
+        {
+            // A control that was pressed but led nowhere: go on the way its screen is meant to.
+            _lastAction = Time.unscaledTime;
+            if (_reportLeft) scene.Game!.NewLevel(-1);
+            else if (level.skinReward || level.diamondReward) level.NextReward();
         }
     }
 
@@ -146,6 +164,7 @@ internal sealed class ScreenPilot
         if (hit is null || !hit.transform.IsChildOf(button.transform)) return false;
         _pointer.Tap(centre.X, centre.Y);
         _waitUntil = Time.unscaledTime + SettleSeconds;
+        _lastAction = Time.unscaledTime;
         return true;
     }
 }

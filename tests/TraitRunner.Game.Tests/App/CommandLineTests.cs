@@ -27,7 +27,7 @@ public sealed class CommandLineTests
         Assert.Equal(new AppOptions
         {
             Headless = true, Frames = 600, Levels = 3, Seed = -42, Autoplay = AutoplayPolicy.Negative,
-            DataDir = "/tmp/d", TracePath = "t.jsonl", ScreenshotPath = "s.png", Width = 720, Height = 1280,
+            DataDir = "/tmp/d", TracePath = "t.jsonl", ScreenshotPath = "s.png", Width = 720, Height = 1280, SizeGiven = true,
             Bench = true, FrameTime = 0.02,
         }, o);
     }

@@ -1,0 +1,103 @@
+using TraitRunner.Content.Art;
+using TraitRunner.Game.LevelUi;
+using static TraitRunner.Content.LevelUi.LevelUiStyle;
+
+namespace TraitRunner.Content.LevelUi;
+
+/// <summary>
+/// The in-level overlay: the theme title at the top, the progress strip under it, the answer slot, and the
+/// question banner with the small question that slides from it to the answer slot.
+/// </summary>
+public static class LevelOverlayBuilder
+{
+    private static readonly Vector2 BannerAnchor = new(0.5f, 0.71f);
+    private static readonly Vector2 BarSize = new(LevelUIController.BarWidth, 16);
+    private const float StepSize = 52;
+
+    public static LevelUIController Build(ContentLibrary library, Transform parent)
+    {
+        var root = UiFactory.Node("LevelUi", parent);
+        UiFactory.Stretch(root);
+        var ui = root.gameObject.AddComponent<LevelUIController>();
+
+        var titlePill = Panel(library, "ThemeTitle", root, Top, new Vector2(820, 120), new Vector2(0, -110), 60, Paper);
+        titlePill.raycastTarget = false;
+        ui.levelTheme = Label("Theme", titlePill.transform, "", 60, Ink, true, Centre, new Vector2(780, 110), Vector2.Zero);
+
+        BuildStrip(library, root, ui);
+
+        var answer = Panel(library, "AnswerLine", root, Top, new Vector2(960, 150), new Vector2(0, -420), 50, Violet);
+        answer.raycastTarget = false;
+        ui.answerContainer = answer.gameObject;
+        ui.answer = Label("Answer", answer.transform, "", 48, Color.white, true, Centre, new Vector2(920, 140), Vector2.Zero);
+
+        var banner = Panel(library, "QuestionBanner", root, BannerAnchor, new Vector2(960, 440), Vector2.Zero, 60, Paper);
+        banner.raycastTarget = false;
+        ui.questionBanner = banner.gameObject;
+        ui.partQuestion = Label("PartQuestion", banner.transform, "", 60, Ink, true, Top, new Vector2(900, 160), new Vector2(0, -105));
+        ui.option1Banner = OptionPill(library, "Option1", banner.transform, NegativeBlue, -235);
+        ui.option2Banner = OptionPill(library, "Option2", banner.transform, PositivePink, 235);
+        Label("Or", banner.transform, "or", 44, SoftInk, true, Centre, new Vector2(70, 80), new Vector2(0, -80));
+
+        var small = Panel(library, "SmallQuestion", root, BannerAnchor, new Vector2(960, 150), Vector2.Zero, 50, Paper);
+        small.raycastTarget = false;
+        ui.smallQuestionContainer = small.gameObject;
+        ui.optionAnser = Label("Options", small.transform, "", 42, Ink, true, Centre, new Vector2(920, 140), Vector2.Zero);
+
+        // Everything that pops starts hidden; the first level's set-up pops the banner and the strip in.
+        foreach (var node in new[] { ui.levelProgessContainer!, ui.questionBanner, ui.smallQuestionContainer, ui.answerContainer })
+            node.transform.localScale = Vector3.Zero;
+        return ui;
+    }
+
+    private static Text OptionPill(ContentLibrary library, string name, Transform banner, Color color, float x)
+    {
+        var pill = Panel(library, name + "Pill", banner, Centre, new Vector2(400, 170), new Vector2(x, -80), 50, color);
+        pill.raycastTarget = false;
+        return Label(name, pill.transform, "", 44, Color.white, true, Centre, new Vector2(370, 160), Vector2.Zero);
+    }
+
+    /// <summary>Three steps 110 apart; each bar's grey cover is clipped away from the left as the step is done.</summary>
+    private static void BuildStrip(ContentLibrary library, Transform root, LevelUIController ui)
+    {
+        var strip = Panel(library, "LevelProgress", root, Top, new Vector2(440, 110), new Vector2(0, -260), 55, Paper);
+        strip.raycastTarget = false;
+        ui.levelProgessContainer = strip.gameObject;
+        var s = strip.transform;
+        var step = LevelUIController.IndicatorStep;
+
+        ui.progressBar1 = Bar(library, "ProgressBar1", s, -step / 2);
+        ui.progressBar2 = Bar(library, "ProgressBar2", s, step / 2);
+
+        for (var i = 0; i < 3; i++) Disc(library, "Step" + (i + 1), s, Lilac, StepSize, new Vector2((i - 1) * step, 0));
+        Icon(library, "Finish", s, IconShape.Star, Gold, Centre, 40, new Vector2(step, 0));
+
+        ui.question1Done = DoneMark(library, "Question1Done", s, -step);
+        ui.question2Done = DoneMark(library, "Question2Done", s, 0);
+
+        var indicator = UiFactory.Image("QuestionIndicator", s, PositivePink, library.Picture(LevelUiArt.RingId));
+        indicator.raycastTarget = false;
+        UiFactory.Place(indicator.rectTransform, Centre, new Vector2(78, 78), new Vector2(-step, 0));
+        ui.questionIndicator = indicator.gameObject;
+    }
+
+    private static RectMask2D Bar(ContentLibrary library, string name, Transform strip, float x)
+    {
+        var sprite = LevelUiArt.Rounded(library, BarSize.X, BarSize.Y, 8);
+        var fill = UiFactory.Image(name + "Fill", strip, PositivePink, sprite);
+        fill.raycastTarget = false;
+        UiFactory.Place(fill.rectTransform, Centre, BarSize, new Vector2(x, 0));
+        var cover = UiFactory.Image(name, strip, Lilac, sprite);
+        cover.raycastTarget = false;
+        UiFactory.Place(cover.rectTransform, Centre, BarSize, new Vector2(x, 0));
+        return cover.gameObject.AddComponent<RectMask2D>();
+    }
+
+    private static GameObject DoneMark(ContentLibrary library, string name, Transform strip, float x)
+    {
+        var mark = Disc(library, name, strip, Mint, StepSize, new Vector2(x, 0));
+        Icon(library, "Check", mark.transform, IconShape.Check, Color.white, Centre, 40, Vector2.Zero);
+        mark.gameObject.SetActive(false);
+        return mark.gameObject;
+    }
+}

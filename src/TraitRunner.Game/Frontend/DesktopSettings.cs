@@ -1,0 +1,71 @@
+using System.Text.Json;
+
+namespace TraitRunner.Game.Frontend;
+
+/// <summary>
+/// The desktop's own settings, kept under their own preferences key so that the player record keeps its
+/// format: volumes, full screen, pausing on focus loss, reduced motion, and where the window was.
+/// </summary>
+public sealed class DesktopSettings
+{
+    public const string Key = "DesktopSettings";
+
+    public float musicVolume { get; set; } = 1f;
+    public float effectsVolume { get; set; } = 1f;
+    public bool fullscreen { get; set; }
+    public bool pauseOnFocusLoss { get; set; } = true;
+    public bool reducedMotion { get; set; }
+    public int? windowX { get; set; }
+    public int? windowY { get; set; }
+    public int? windowWidth { get; set; }
+    public int? windowHeight { get; set; }
+
+    private static DesktopSettings? _current;
+
+    static DesktopSettings() => Runtime.RegisterReset(() => _current = null);
+
+    /// <summary>The settings in force, read from the preferences store on first use.</summary>
+    public static DesktopSettings Current => _current ??= Load();
+
+    /// <summary>Reads the stored settings; missing or unreadable settings give the defaults (and a warning).</summary>
+    public static DesktopSettings Load()
+    {
+        if (!PlayerPrefs.HasKey(Key)) return new DesktopSettings();
+        try
+        {
+            var s = JsonSerializer.Deserialize<DesktopSettings>(PlayerPrefs.GetString(Key)) ?? new DesktopSettings();
+            s.musicVolume = Mathf.Clamp01(float.IsFinite(s.musicVolume) ? s.musicVolume : 1f);
+            s.effectsVolume = Mathf.Clamp01(float.IsFinite(s.effectsVolume) ? s.effectsVolume : 1f);
+            return s;
+        }
+        catch (JsonException)
+        {
+            Debug.LogWarning("The desktop settings could not be read; the defaults are used.");
+            return new DesktopSettings();
+        }
+    }
+
+    public void Save()
+    {
+        PlayerPrefs.SetString(Key, JsonSerializer.Serialize(this));
+        PlayerPrefs.Save();
+    }
+
+    /// <summary>Applies what does not need the scene: full screen and the particle density.</summary>
+    public void ApplyToPlatform()
+    {
+        Screen.fullScreen = fullscreen;
+        TraitRunner.Engine.Effects.ParticleSystem.DensityScale = reducedMotion ? 0.35f : 1f;
+    }
+
+    /// <summary>Remembers the window's place and size (only while windowed) for the next start.</summary>
+    public void RememberWindow()
+    {
+        fullscreen = Screen.fullScreen;
+        if (Screen.fullScreen || Screen.windowPosition is not { } place) return;
+        windowX = (int)place.X;
+        windowY = (int)place.Y;
+        windowWidth = Screen.width;
+        windowHeight = Screen.height;
+    }
+}
