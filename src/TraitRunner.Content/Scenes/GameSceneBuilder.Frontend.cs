@@ -59,13 +59,9 @@ public sealed partial class GameSceneBuilder
     {
         var ui = s.UIController;
         // The level overlay and the wheel belong to the level presentation; the switchboard only turns them on and off.
-        ui.levelUI = Behaviour.FindObjectOfType<LevelUIController>()?.gameObject;
-        var wheel = Behaviour.FindObjectOfType<WheelBehavior>();
-        if (wheel is not null)
-        {
-            ui.changeTestWeel = wheel.gameObject;
-            wheel.transform.SetParent(s.WheelSlot, worldPositionStays: false);
-        }
+        ui.levelUI = s.LevelUiRoot;
+        ui.changeTestWeel = s.WheelBehavior.gameObject;
+        s.WheelBehavior.transform.SetParent(s.WheelSlot, worldPositionStays: false);
 
         var camera = FindMainCamera();
         if (camera is not null && s.ScreenShotHandler is { } shot)
@@ -92,7 +88,7 @@ public sealed partial class GameSceneBuilder
         var lib = s.Library;
         var screen = Full("MainScreen", root);
         var play = PillButton(lib, "PlayButton", screen, "PLAY", FrontendArt.Pink, 96, new Vector2(0.5f, 0.13f), new Vector2(620, 190),
-            () => Behaviour.FindObjectOfType<GameController>()?.StartGame());
+            () => s.GameController.StartGame());
         AddIcon(lib, play.transform, IconShape.Play, new Vector2(0.2f, 0.5f), 80);
 
         var names = new[] { "Shop", "Showroom", "Settings", "Photo" };
