@@ -28,6 +28,7 @@ public sealed partial class GameSceneBuilder : ISceneBuilder
         BuildFrontend(s);
         BuildServices(s);
         BuildCore(s);
+        BuildDesktop(s);
         WireTrack(s);
         WireCharacter(s);
         WireLevelUi(s);
@@ -43,6 +44,7 @@ public sealed partial class GameSceneBuilder : ISceneBuilder
     partial void BuildFrontend(GameScene s);
     partial void BuildServices(GameScene s);
     partial void BuildCore(GameScene s);
+    partial void BuildDesktop(GameScene s);
     partial void WireTrack(GameScene s);
     partial void WireCharacter(GameScene s);
     partial void WireLevelUi(GameScene s);
