@@ -34,6 +34,7 @@ public sealed partial class GameSceneBuilder : ISceneBuilder
         WireLevelUi(s);
         WireFrontend(s);
         WireCore(s);
+        WireDesktop(s);
         Last = s;
     }
 
@@ -50,4 +51,5 @@ public sealed partial class GameSceneBuilder : ISceneBuilder
     partial void WireLevelUi(GameScene s);
     partial void WireFrontend(GameScene s);
     partial void WireCore(GameScene s);
+    partial void WireDesktop(GameScene s);
 }
