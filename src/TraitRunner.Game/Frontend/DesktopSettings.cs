@@ -1,5 +1,5 @@
-using TraitRunner.Game.Character;
 using System.Text.Json;
+using TraitRunner.Game.Character;
 
 namespace TraitRunner.Game.Frontend;
 
