@@ -1,0 +1,35 @@
+using TraitRunner.Content.Art;
+using TraitRunner.Content.LevelUi;
+using TraitRunner.Game.Frontend;
+
+namespace TraitRunner.Content.Desktop;
+
+/// <summary>The pause menu's screen: a dimmed overlay with the menu's three controls, and the big 3-2-1 count.</summary>
+internal static class PauseScreenBuilder
+{
+    private static readonly Vector2 ButtonSize = new(620, 150);
+
+    public static void Build(ContentLibrary library, RectTransform root, PauseMenu menu)
+    {
+        var screen = UiFactory.Stretch(UiFactory.Node("PauseScreen", root, active: false));
+        LevelUiStyle.Dimmer(screen);
+        var panel = LevelUiStyle.Panel(library, "Panel", screen, LevelUiStyle.Centre, new Vector2(800, 940), Vector2.Zero, 72,
+            LevelUiStyle.Paper).rectTransform;
+        LevelUiStyle.Icon(library, "PauseIcon", panel, IconShape.Pause, LevelUiStyle.Violet, LevelUiStyle.Top, 110, new Vector2(0, -110));
+        LevelUiStyle.Label("Title", panel, "Paused", 96, LevelUiStyle.Ink, true, LevelUiStyle.Top, new Vector2(640, 130), new Vector2(0, -250));
+
+        LevelUiStyle.BigButton(library, "ResumeButton", panel, "Resume", LevelUiStyle.PositivePink, Color.white,
+            LevelUiStyle.Centre, ButtonSize, new Vector2(0, 20), 64, menu.Resume);
+        LevelUiStyle.BigButton(library, "SettingsButton", panel, "Settings", LevelUiStyle.Violet, Color.white,
+            LevelUiStyle.Centre, ButtonSize, new Vector2(0, -160), 60, menu.OpenSettings);
+        LevelUiStyle.BigButton(library, "LobbyButton", panel, "Back to the lobby", LevelUiStyle.Lilac, LevelUiStyle.Ink,
+            LevelUiStyle.Centre, ButtonSize, new Vector2(0, -340), 56, menu.BackToLobby);
+        menu.pausePanel = screen.gameObject;
+
+        // The count stands alone in the middle of the screen, over the game that is about to move again.
+        var count = LevelUiStyle.Label("Countdown", root, "3", 380, Color.white, true, LevelUiStyle.Centre,
+            new Vector2(600, 520), new Vector2(0, 120));
+        count.gameObject.SetActive(false);
+        menu.countdownText = count;
+    }
+}
