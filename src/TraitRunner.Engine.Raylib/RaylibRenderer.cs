@@ -11,15 +11,19 @@ using MaterialKind = TraitRunner.Engine.Rendering.MaterialKind;
 namespace TraitRunner.Engine.Raylib;
 
 /// <summary>
-/// Draws every camera: the sky gradient, then the opaque meshes grouped by material, blob shadows, the
-/// transparent meshes far to near and the extra world drawers, lit by the first directional light with
-/// ambient light and distance fog. Meshes go to the GPU once and are shared; still pieces are merged.
+/// Draws every camera: the opaque meshes near to far, the water behind them, the sky gradient in the pixels left,
+/// blob shadows, the transparent meshes far to near and the extra world drawers, lit by the first directional
+/// light with ambient light and distance fog. Meshes go to the GPU once and are shared; still pieces are merged;
+/// whatever lies outside the view or wholly beyond the fog is left out.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IDisposable, IRenderTextureReadback
 {
     private const int RlCullFaceFront = 0;
     private const int RlCullFaceBack = 1;
     private const int RlQuads = 0x0007;
+    private const int SkyRows = 48;
+    private const int SkyColumns = 4;
+    private const float SkyDepth = 0.99999f;
 
     private struct DrawItem
     {
@@ -43,16 +47,20 @@ public sealed unsafe class RaylibRenderer : IDisposable, IRenderTextureReadback
     private readonly List<int> _releasedTargets = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<DrawItem> _opaque = new();
+    private readonly List<DrawItem> _background = new();
     private readonly List<DrawItem> _transparent = new();
     private readonly List<MeshRenderer> _shadowCasters = new();
     private readonly Plane[] _planes = new Plane[6];
     private readonly Rendering.Texture2D _shadowTexture;
 
-    private readonly Shader _surface;
+    private readonly SurfaceProgram _plain = new();
+    private readonly SurfaceProgram _plainTwoSided = new(Shaders.TwoSided);
+    private readonly SurfaceProgram _textured = new(Shaders.Textured);
+    private readonly SurfaceProgram _texturedTwoSided = new(Shaders.Textured, Shaders.TwoSided);
+    private readonly SurfaceProgram _water = new(Shaders.Water);
+    private readonly SurfaceProgram[] _programs;
     private readonly Shader _sky;
-    private readonly int _locMvp, _locModel, _locColor, _locEmission, _locMode, _locLightDir, _locLightColor,
-        _locAmbient, _locCamPos, _locFogColor, _locFogRange, _locTime, _locTexture;
-    private readonly int _locSkyInv, _locSkyViewport, _locSkyCam, _locSkyTop, _locSkyHorizon, _locSkyBottom;
+    private readonly Raylib_cs.Color[] _skyColors = new Raylib_cs.Color[(SkyRows + 1) * (SkyColumns + 1)];
     private int _frame;
     private Matrix4x4 _savedProjection, _savedModelView;
 
@@ -70,27 +78,8 @@ public sealed unsafe class RaylibRenderer : IDisposable, IRenderTextureReadback
     public RaylibRenderer()
     {
         _meshes = new MeshCache(_device);
-        _surface = RL.LoadShaderFromMemory(Shaders.SurfaceVertex, Shaders.SurfaceFragment);
+        _programs = new[] { _plain, _plainTwoSided, _textured, _texturedTwoSided, _water };
         _sky = RL.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
-        _locMvp = RL.GetShaderLocation(_surface, "mvp");
-        _locModel = RL.GetShaderLocation(_surface, "matModel");
-        _locColor = RL.GetShaderLocation(_surface, "colDiffuse");
-        _locEmission = RL.GetShaderLocation(_surface, "emission");
-        _locMode = RL.GetShaderLocation(_surface, "mode");
-        _locLightDir = RL.GetShaderLocation(_surface, "lightDir");
-        _locLightColor = RL.GetShaderLocation(_surface, "lightColor");
-        _locAmbient = RL.GetShaderLocation(_surface, "ambient");
-        _locCamPos = RL.GetShaderLocation(_surface, "camPos");
-        _locFogColor = RL.GetShaderLocation(_surface, "fogColor");
-        _locFogRange = RL.GetShaderLocation(_surface, "fogRange");
-        _locTime = RL.GetShaderLocation(_surface, "time");
-        _locTexture = RL.GetShaderLocation(_surface, "texture0");
-        _locSkyInv = RL.GetShaderLocation(_sky, "invViewProj");
-        _locSkyViewport = RL.GetShaderLocation(_sky, "viewport");
-        _locSkyCam = RL.GetShaderLocation(_sky, "camPos");
-        _locSkyTop = RL.GetShaderLocation(_sky, "skyTop");
-        _locSkyHorizon = RL.GetShaderLocation(_sky, "skyHorizon");
-        _locSkyBottom = RL.GetShaderLocation(_sky, "skyBottom");
         _shadowTexture = Rendering.ProceduralTexture.SoftCircle(64, 0.15f);
         EngineRenderTexture.Readback = this;
         EngineRenderTexture.Released += OnTargetReleased;
@@ -123,12 +112,12 @@ public sealed unsafe class RaylibRenderer : IDisposable, IRenderTextureReadback
             {
                 var target = Target(rt);
                 RL.BeginTextureMode(target);
-                DrawCamera(cam, rt.width, rt.height, rt.width, rt.height);
+                DrawCamera(cam, rt.width, rt.height);
                 RL.EndTextureMode();
             }
             else
             {
-                DrawCamera(cam, Screen.width, Screen.height, RL.GetRenderWidth(), RL.GetRenderHeight());
+                DrawCamera(cam, Screen.width, Screen.height);
                 screenDrawn = true;
             }
             cam.NotifyRendered();
@@ -159,7 +148,7 @@ public sealed unsafe class RaylibRenderer : IDisposable, IRenderTextureReadback
         }
     }
 
-    private void DrawCamera(Camera cam, int width, int height, int pixelWidth, int pixelHeight)
+    private void DrawCamera(Camera cam, int width, int height)
     {
         var aspect = height > 0 ? width / (float)height : 1f;
         var view = RenderMath.View(cam);
@@ -168,8 +157,6 @@ public sealed unsafe class RaylibRenderer : IDisposable, IRenderTextureReadback
         var camPos = cam.transform.position;
 
         if (cam.clearFlags != CameraClearFlags.Depth) RL.ClearBackground(ToRl(cam.clearColor));
-        if (cam.clearFlags == CameraClearFlags.Skybox && RenderSettings.skybox is { kind: MaterialKind.Sky } sky)
-            DrawSky(sky, vp, camPos, width, height, pixelWidth, pixelHeight);
 
         RenderMath.FrustumPlanes(vp, _planes);
         Gather(cam, camPos);
@@ -179,25 +166,30 @@ public sealed unsafe class RaylibRenderer : IDisposable, IRenderTextureReadback
         Rlgl.EnableBackfaceCulling();
         // The mirrored view turns front faces clockwise on screen: cull the other winding.
         Rlgl.SetCullFace(RlCullFaceFront);
-        Rlgl.EnableShader(_surface.Id);
         SetFrameUniforms(camPos);
 
+        // Near to far, then the big background planes, then the sky: each pixel hidden by something nearer is
+        // skipped by the depth test before it is shaded.
+        SurfaceProgram? program = null;
         EngineMaterial? bound = null;
-        for (var i = 0; i < _opaque.Count; i++) DrawItemNow(_opaque[i], vp, ref bound);
+        for (var i = 0; i < _opaque.Count; i++) DrawItemNow(_opaque[i], vp, ref program, ref bound);
+        for (var i = 0; i < _background.Count; i++) DrawItemNow(_background[i], vp, ref program, ref bound);
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
 
+        if (cam.clearFlags == CameraClearFlags.Skybox && RenderSettings.skybox is { kind: MaterialKind.Sky } sky)
+            DrawSky(sky, vp, camPos);
+
         BeginWorldImmediate(view, proj);
-        DrawShadows(camPos);
+        DrawShadows();
 
         if (_transparent.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            Rlgl.EnableShader(_surface.Id);
-            SetFrameUniforms(camPos);
+            program = null;
             bound = null;
-            for (var i = 0; i < _transparent.Count; i++) DrawItemNow(_transparent[i], vp, ref bound);
+            for (var i = 0; i < _transparent.Count; i++) DrawItemNow(_transparent[i], vp, ref program, ref bound);
             Rlgl.DisableVertexArray();
             Rlgl.DisableShader();
             Rlgl.EnableDepthMask();
@@ -225,9 +217,13 @@ public sealed unsafe class RaylibRenderer : IDisposable, IRenderTextureReadback
     private void Gather(Camera cam, Vector3 camPos)
     {
         _opaque.Clear();
+        _background.Clear();
         _transparent.Clear();
         _shadowCasters.Clear();
         var mask = cam.cullingMask;
+        // Whatever lies wholly beyond the end of the fog would come out in the fog's colour only: not drawn.
+        var fogEnd = RenderSettings.fogEndDistance;
+        var farthest = RenderSettings.fog && fogEnd > 0f ? fogEnd * fogEnd : float.PositiveInfinity;
         var renderers = MeshRenderer.Active;
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -239,14 +235,17 @@ public sealed unsafe class RaylibRenderer : IDisposable, IRenderTextureReadback
             var model = r.transform.localToWorldMatrix;
             var worldBounds = mesh.bounds.Transformed(model);
             if (!RenderMath.Intersects(_planes, worldBounds)) continue;
+            var nearest = NearestDistance(worldBounds, camPos);
+            if (nearest > farthest) continue;
             if (r.castBlobShadow) _shadowCasters.Add(r);
             if (_batcher.IsBatched(r)) continue;
-            var item = new DrawItem { Mesh = mesh, Material = mat, Model = model, Distance = NearestDistance(worldBounds, camPos) };
+            var item = new DrawItem { Mesh = mesh, Material = mat, Model = model, Distance = nearest };
             if (mat.transparent)
             {
                 item.Distance = Vector3.DistanceSquared(worldBounds.center, camPos);
                 _transparent.Add(item);
             }
+            else if (mat.kind == MaterialKind.Water) _background.Add(item);
             else _opaque.Add(item);
         }
         var batches = _batcher.Batches;
@@ -255,9 +254,14 @@ public sealed unsafe class RaylibRenderer : IDisposable, IRenderTextureReadback
             var b = batches[i];
             if (b.Mesh is null || (mask & (1 << b.Layer)) == 0) continue;
             if (!RenderMath.Intersects(_planes, b.Mesh.bounds)) continue;
-            _opaque.Add(new DrawItem { Mesh = b.Mesh, Material = b.Material, Model = Matrix4x4.Identity, Distance = NearestDistance(b.Mesh.bounds, camPos) });
+            var nearest = NearestDistance(b.Mesh.bounds, camPos);
+            if (nearest > farthest) continue;
+            var item = new DrawItem { Mesh = b.Mesh, Material = b.Material, Model = Matrix4x4.Identity, Distance = nearest };
+            if (b.Material.kind == MaterialKind.Water) _background.Add(item);
+            else _opaque.Add(item);
         }
         CollectionsMarshal.AsSpan(_opaque).Sort(NearToFar);
+        CollectionsMarshal.AsSpan(_background).Sort(NearToFar);
         CollectionsMarshal.AsSpan(_transparent).Sort(FarToNear);
     }
 
@@ -270,42 +274,68 @@ public sealed unsafe class RaylibRenderer : IDisposable, IRenderTextureReadback
         var lc = light is not null ? light.color * light.intensity : new EngineColor(0.6f, 0.6f, 0.6f);
         var ambient = RenderSettings.ambientLight;
         var fog = RenderSettings.fogColor;
-        SetVec3(_locLightDir, dir);
-        SetVec3(_locLightColor, new Vector3(lc.r, lc.g, lc.b));
-        SetVec3(_locAmbient, new Vector3(ambient.r, ambient.g, ambient.b));
-        SetVec3(_locCamPos, camPos);
+        var lightColor = new Vector3(lc.r, lc.g, lc.b);
+        var ambientColor = new Vector3(ambient.r, ambient.g, ambient.b);
         var fogColor = new Vector4(fog.r, fog.g, fog.b, RenderSettings.fog ? 1f : 0f);
-        Rlgl.SetUniform(_locFogColor, &fogColor, (int)ShaderUniformDataType.Vec4, 1);
         var range = new Vector2(RenderSettings.fogStartDistance, RenderSettings.fogEndDistance);
-        Rlgl.SetUniform(_locFogRange, &range, (int)ShaderUniformDataType.Vec2, 1);
         var t = Time.time;
-        Rlgl.SetUniform(_locTime, &t, (int)ShaderUniformDataType.Float, 1);
         var unit = 0;
-        Rlgl.SetUniform(_locTexture, &unit, (int)ShaderUniformDataType.Int, 1);
+        // Uniforms belong to a program: each variant gets the frame's values once.
+        for (var i = 0; i < _programs.Length; i++)
+        {
+            var p = _programs[i];
+            Rlgl.EnableShader(p.Id);
+            SetVec3(p.LightDir, dir);
+            SetVec3(p.LightColor, lightColor);
+            SetVec3(p.Ambient, ambientColor);
+            SetVec3(p.CamPos, camPos);
+            Rlgl.SetUniform(p.FogColor, &fogColor, (int)ShaderUniformDataType.Vec4, 1);
+            Rlgl.SetUniform(p.FogRange, &range, (int)ShaderUniformDataType.Vec2, 1);
+            Rlgl.SetUniform(p.Time, &t, (int)ShaderUniformDataType.Float, 1);
+            Rlgl.SetUniform(p.Texture, &unit, (int)ShaderUniformDataType.Int, 1);
+        }
+        Rlgl.DisableShader();
     }
 
-    private void SetVec3(int loc, Vector3 v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec3, 1);
+    private static void SetVec3(int loc, Vector3 v) => Rlgl.SetUniform(loc, &v, (int)ShaderUniformDataType.Vec3, 1);
 
-    private void DrawItemNow(in DrawItem item, in Matrix4x4 vp, ref EngineMaterial? bound)
+    private SurfaceProgram ProgramFor(EngineMaterial mat)
+    {
+        if (mat.kind == MaterialKind.Water) return _water;
+        if (mat.mainTexture is not null) return mat.doubleSided ? _texturedTwoSided : _textured;
+        return mat.doubleSided ? _plainTwoSided : _plain;
+    }
+
+    private void DrawItemNow(in DrawItem item, in Matrix4x4 vp, ref SurfaceProgram? program, ref EngineMaterial? bound)
     {
         var mat = item.Material;
+        var p = ProgramFor(mat);
+        if (!ReferenceEquals(p, program))
+        {
+            program = p;
+            bound = null;
+            Rlgl.EnableShader(p.Id);
+        }
         if (!ReferenceEquals(mat, bound))
         {
             bound = mat;
             var c = new Vector4(mat.color.r, mat.color.g, mat.color.b, mat.color.a);
-            Rlgl.SetUniform(_locColor, &c, (int)ShaderUniformDataType.Vec4, 1);
+            Rlgl.SetUniform(p.Color, &c, (int)ShaderUniformDataType.Vec4, 1);
             var e = new Vector3(mat.emission.r, mat.emission.g, mat.emission.b);
-            Rlgl.SetUniform(_locEmission, &e, (int)ShaderUniformDataType.Vec3, 1);
-            var mode = mat.kind switch { MaterialKind.Unlit => Shaders.ModeUnlit, MaterialKind.Water => Shaders.ModeWater, _ => Shaders.ModeLit };
-            Rlgl.SetUniform(_locMode, &mode, (int)ShaderUniformDataType.Int, 1);
-            Rlgl.ActiveTextureSlot(0);
-            Rlgl.EnableTexture(mat.mainTexture is { } tex ? _textures.Get(tex).Id : Rlgl.GetTextureIdDefault());
+            Rlgl.SetUniform(p.Emission, &e, (int)ShaderUniformDataType.Vec3, 1);
+            var mode = mat.kind == MaterialKind.Unlit ? Shaders.ModeUnlit : Shaders.ModeLit;
+            Rlgl.SetUniform(p.Mode, &mode, (int)ShaderUniformDataType.Int, 1);
+            if (mat.mainTexture is { } tex)
+            {
+                Rlgl.ActiveTextureSlot(0);
+                Rlgl.EnableTexture(_textures.Get(tex).Id);
+            }
             if (mat.doubleSided) Rlgl.DisableBackfaceCulling();
             else Rlgl.EnableBackfaceCulling();
         }
         // GLSL reads matrices column by column: hand over the transposes of the row-vector forms.
-        Rlgl.SetUniformMatrix(_locMvp, Matrix4x4.Transpose(item.Model * vp));
-        Rlgl.SetUniformMatrix(_locModel, Matrix4x4.Transpose(item.Model));
+        Rlgl.SetUniformMatrix(p.Mvp, Matrix4x4.Transpose(item.Model * vp));
+        Rlgl.SetUniformMatrix(p.Model, Matrix4x4.Transpose(item.Model));
         ref var gpu = ref _device[_meshes.Get(item.Mesh)];
         if (!Rlgl.EnableVertexArray(gpu.VaoId)) return;
         if (gpu.Indices != null) Rlgl.DrawVertexArrayElements(0, gpu.TriangleCount * 3, null);
@@ -332,7 +362,7 @@ public sealed unsafe class RaylibRenderer : IDisposable, IRenderTextureReadback
         Rlgl.SetMatrixModelView(_savedModelView);
     }
 
-    private void DrawShadows(Vector3 camPos)
+    private void DrawShadows()
     {
         if (_shadowCasters.Count == 0) return;
         Rlgl.DisableBackfaceCulling();
@@ -356,25 +386,55 @@ public sealed unsafe class RaylibRenderer : IDisposable, IRenderTextureReadback
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-        _ = camPos;
     }
 
-    private void DrawSky(EngineMaterial sky, in Matrix4x4 vp, Vector3 camPos, int width, int height, int pixelWidth, int pixelHeight)
+    /// <summary>
+    /// The sky as a screen-covering grid at the far plane, coloured at its corners by the height of the view
+    /// direction there; only the pixels that nothing nearer covers are filled.
+    /// </summary>
+    private void DrawSky(EngineMaterial sky, in Matrix4x4 vp, Vector3 camPos)
     {
         Matrix4x4.Invert(vp, out var inv);
+        for (var row = 0; row <= SkyRows; row++)
+        for (var col = 0; col <= SkyColumns; col++)
+        {
+            var ndc = new Vector2(col * 2f / SkyColumns - 1f, row * 2f / SkyRows - 1f);
+            var far = Vector4.Transform(new Vector4(ndc, 1f, 1f), inv);
+            var dir = Vector3.Normalize(new Vector3(far.X, far.Y, far.Z) / far.W - camPos);
+            _skyColors[row * (SkyColumns + 1) + col] = ToRl(SkyGradient.At(dir.Y, sky));
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
         RL.BeginShaderMode(_sky);
-        RL.SetShaderValueMatrix(_sky, _locSkyInv, Matrix4x4.Transpose(inv));
-        var viewport = new Vector2(pixelWidth, pixelHeight);
-        RL.SetShaderValue(_sky, _locSkyViewport, &viewport, ShaderUniformDataType.Vec2);
-        RL.SetShaderValue(_sky, _locSkyCam, &camPos, ShaderUniformDataType.Vec3);
-        var top = new Vector3(sky.skyTopColor.r, sky.skyTopColor.g, sky.skyTopColor.b);
-        var horizon = new Vector3(sky.skyHorizonColor.r, sky.skyHorizonColor.g, sky.skyHorizonColor.b);
-        var bottom = new Vector3(sky.skyBottomColor.r, sky.skyBottomColor.g, sky.skyBottomColor.b);
-        RL.SetShaderValue(_sky, _locSkyTop, &top, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(_sky, _locSkyHorizon, &horizon, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(_sky, _locSkyBottom, &bottom, ShaderUniformDataType.Vec3);
-        RL.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
+        Rlgl.Begin(RlQuads);
+        for (var row = 0; row < SkyRows; row++)
+        for (var col = 0; col < SkyColumns; col++)
+        {
+            SkyVertex(row, col);
+            SkyVertex(row, col + 1);
+            SkyVertex(row + 1, col + 1);
+            SkyVertex(row + 1, col);
+        }
+        Rlgl.End();
         RL.EndShaderMode();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+    }
+
+    private void SkyVertex(int row, int col)
+    {
+        var c = _skyColors[row * (SkyColumns + 1) + col];
+        Rlgl.Color4ub(c.R, c.G, c.B, 255);
+        // Just inside the far plane, so that the depth test keeps it behind everything drawn.
+        Rlgl.Vertex3f(col * 2f / SkyColumns - 1f, row * 2f / SkyRows - 1f, SkyDepth);
     }
 
     /// <summary>Reads a render texture's pixels, top row first (GL keeps them bottom row first).</summary>
@@ -409,7 +469,7 @@ public sealed unsafe class RaylibRenderer : IDisposable, IRenderTextureReadback
         _textures.Dispose();
         foreach (var t in _targets.Values) RL.UnloadRenderTexture(t);
         _targets.Clear();
-        RL.UnloadShader(_surface);
+        foreach (var p in _programs) p.Dispose();
         RL.UnloadShader(_sky);
     }
 }

@@ -1,43 +1,36 @@
 namespace TraitRunner.Engine.Raylib;
 
-/// <summary>The GLSL 330 programs of the renderer: surfaces (lit, unlit, water) and the sky gradient.</summary>
+/// <summary>
+/// The GLSL 330 programs of the renderer. Surfaces are lit and fogged per vertex, so that a software rasteriser
+/// spends almost nothing per pixel; variants add a texture, two-sided lighting or the water's moving shading.
+/// The sky is a grid of vertex colours.
+/// </summary>
 internal static class Shaders
 {
     public const int ModeLit = 0;
     public const int ModeUnlit = 1;
-    public const int ModeWater = 2;
 
+    public const string Textured = "TEXTURED";
+    public const string TwoSided = "TWO_SIDED";
+    public const string Water = "WATER";
+
+    /// <summary>The surface program's source with the given variant switches defined.</summary>
+    public static string WithDefines(string source, params string[] defines)
+    {
+        var head = "#version 330\n";
+        foreach (var d in defines) head += "#define " + d + "\n";
+        return head + source;
+    }
+
+    // The view is mirrored, so the faces the game calls front reach the rasteriser as clockwise ("back"):
+    // the two-sided variant lights GL's front faces with the normal turned round.
     public const string SurfaceVertex = """
-        #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
-        out vec3 fragWorld;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        out vec2 fragUv;
-        void main()
-        {
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
-            fragWorld = world.xyz;
-            fragNormal = mat3(matModel) * vertexNormal;
-            fragColor = vertexColor;
-            fragUv = vertexTexCoord;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    // The view is mirrored, so the faces the game calls front reach the rasteriser as clockwise ("back").
-    public const string SurfaceFragment = """
-        #version 330
-        in vec3 fragWorld;
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        in vec2 fragUv;
-        uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 emission;
         uniform int mode;
@@ -47,65 +40,119 @@ internal static class Shaders
         uniform vec3 camPos;
         uniform vec4 fogColor;
         uniform vec2 fogRange;
-        uniform float time;
-        out vec4 finalColor;
-        void main()
+        out vec4 litFront;
+        #ifdef TWO_SIDED
+        out vec4 litBack;
+        #endif
+        #ifdef TEXTURED
+        out vec2 fragUv;
+        #endif
+        #if defined(TEXTURED) || defined(WATER)
+        out float fogAmount;
+        #endif
+        #ifdef WATER
+        out vec2 waterXz;
+        #endif
+
+        vec4 shade(vec4 base, vec3 n, float fog)
         {
-            vec4 base = fragColor * colDiffuse * texture(texture0, fragUv);
-            vec3 n = normalize(gl_FrontFacing ? -fragNormal : fragNormal);
             vec3 rgb = base.rgb;
             if (mode != 1)
             {
                 // Half-wrapped diffuse keeps the shaded sides soft and bright.
-                float d = dot(n, -lightDir);
-                float diffuse = clamp(d * 0.8 + 0.2, 0.0, 1.0);
-                rgb = base.rgb * (ambient + lightColor * diffuse);
-                if (mode == 2)
-                {
-                    float w = sin(fragWorld.x * 0.55 + time * 1.1) * sin(fragWorld.z * 0.42 - time * 0.8)
-                            + 0.5 * sin((fragWorld.x + fragWorld.z) * 1.3 + time * 1.7);
-                    rgb *= 0.93 + 0.07 * w;
-                    rgb += vec3(0.10) * smoothstep(0.9, 1.4, w);
-                }
+                float diffuse = clamp(dot(n, -lightDir) * 0.8 + 0.2, 0.0, 1.0);
+                rgb = rgb * (ambient + lightColor * diffuse);
             }
-            rgb += emission;
-            float dist = distance(camPos, fragWorld);
-            float f = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogColor.a;
-            finalColor = vec4(mix(rgb, fogColor.rgb, f), base.a);
+        #if defined(TEXTURED) || defined(WATER)
+            return vec4(rgb, base.a); // the fragment adds emission and fog after its own colour
+        #else
+            return vec4(mix(rgb + emission, fogColor.rgb, fog), base.a);
+        #endif
+        }
+
+        void main()
+        {
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(mat3(matModel) * vertexNormal);
+            vec4 base = vertexColor * colDiffuse;
+            float dist = distance(camPos, world.xyz);
+            float fog = clamp((dist - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogColor.a;
+            litFront = shade(base, n, fog);
+        #ifdef TWO_SIDED
+            litBack = shade(base, -n, fog);
+        #endif
+        #ifdef TEXTURED
+            fragUv = vertexTexCoord;
+        #endif
+        #if defined(TEXTURED) || defined(WATER)
+            fogAmount = fog;
+        #endif
+        #ifdef WATER
+            waterXz = world.xz;
+        #endif
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string SurfaceFragment = """
+        in vec4 litFront;
+        #ifdef TWO_SIDED
+        in vec4 litBack;
+        #endif
+        #ifdef TEXTURED
+        in vec2 fragUv;
+        uniform sampler2D texture0;
+        #endif
+        #if defined(TEXTURED) || defined(WATER)
+        in float fogAmount;
+        uniform vec3 emission;
+        uniform vec4 fogColor;
+        #endif
+        #ifdef WATER
+        in vec2 waterXz;
+        uniform float time;
+        #endif
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = litFront;
+        #ifdef TWO_SIDED
+            if (gl_FrontFacing) c = litBack;
+        #endif
+        #ifdef TEXTURED
+            vec4 t = texture(texture0, fragUv);
+            c = vec4(mix(c.rgb * t.rgb + emission, fogColor.rgb, fogAmount), c.a * t.a);
+        #endif
+        #ifdef WATER
+            // Two crossing swells, slowly moving, with a glint on their crests.
+            float w = sin(waterXz.x * 0.55 + time * 1.1) * sin(waterXz.y * 0.42 - time * 0.8);
+            vec3 rgb = c.rgb * (0.94 + 0.06 * w) + vec3(0.25) * max(w - 0.6, 0.0);
+            c = vec4(mix(rgb + emission, fogColor.rgb, fogAmount), c.a);
+        #endif
+            finalColor = c;
         }
         """;
 
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
         in vec4 vertexColor;
         uniform mat4 mvp;
+        out vec4 fragColor;
         void main()
         {
+            fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    // Each pixel's view direction comes from the inverse view-projection; its height picks the gradient.
     public const string SkyFragment = """
         #version 330
-        uniform mat4 invViewProj;
-        uniform vec2 viewport;
-        uniform vec3 camPos;
-        uniform vec3 skyTop;
-        uniform vec3 skyHorizon;
-        uniform vec3 skyBottom;
+        in vec4 fragColor;
         out vec4 finalColor;
         void main()
         {
-            vec2 ndc = gl_FragCoord.xy / viewport * 2.0 - 1.0;
-            vec4 far = invViewProj * vec4(ndc, 1.0, 1.0);
-            vec3 dir = normalize(far.xyz / far.w - camPos);
-            float y = dir.y;
-            vec3 c = y >= 0.0 ? mix(skyHorizon, skyTop, pow(clamp(y, 0.0, 1.0), 0.6))
-                              : mix(skyHorizon, skyBottom, pow(clamp(-y, 0.0, 1.0), 0.6));
-            finalColor = vec4(c, 1.0);
+            finalColor = fragColor;
         }
         """;
 }

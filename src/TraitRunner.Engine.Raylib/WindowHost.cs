@@ -81,7 +81,10 @@ public sealed class WindowHost : IDisposable
         return samples[frames / 2];
     }
 
-    /// <summary>Runs one frame; returns the whole frame's and the logic's milliseconds.</summary>
+    /// <summary>
+    /// Runs one frame; returns the whole frame's milliseconds and the logic's: everything but drawing the cameras
+    /// and the UI and presenting.
+    /// </summary>
     public (double FrameMs, double LogicMs) RunFrame()
     {
         var window = _window ?? throw new InvalidOperationException("The window is not open");
@@ -96,6 +99,8 @@ public sealed class WindowHost : IDisposable
         _drawMs = 0;
         RL.BeginDrawing();
         Runtime.Frame(dt, _draw);
+        // Presenting is where a software renderer finishes the frame's pixels: it counts as drawing, not logic.
+        var presentStart = Stopwatch.GetTimestamp();
         if (_screenshotRequested)
         {
             _screenshotRequested = false;
@@ -103,10 +108,11 @@ public sealed class WindowHost : IDisposable
                 "TraitRunner " + DateTime.Now.ToString("yyyy-MM-dd HH-mm-ss", CultureInfo.InvariantCulture) + ".png"));
         }
         RL.EndDrawing();
+        var presentMs = Stopwatch.GetElapsedTime(presentStart).TotalMilliseconds;
         _audio!.Update();
 
         var frameMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        return (frameMs, Math.Max(0, frameMs - _drawMs));
+        return (frameMs, Math.Max(0, frameMs - _drawMs - presentMs));
     }
 
     private void DrawFrame()
