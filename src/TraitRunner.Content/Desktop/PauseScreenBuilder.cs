@@ -1,4 +1,5 @@
 using TraitRunner.Content.Art;
+using TraitRunner.Content.Frontend;
 using TraitRunner.Content.LevelUi;
 using TraitRunner.Game.Frontend;
 
@@ -14,15 +15,15 @@ internal static class PauseScreenBuilder
         var screen = UiFactory.Stretch(UiFactory.Node("PauseScreen", root, active: false));
         LevelUiStyle.Dimmer(screen);
         var panel = LevelUiStyle.Panel(library, "Panel", screen, LevelUiStyle.Centre, new Vector2(800, 940), Vector2.Zero, 72,
-            LevelUiStyle.Paper).rectTransform;
-        LevelUiStyle.Icon(library, "PauseIcon", panel, IconShape.Pause, LevelUiStyle.Violet, LevelUiStyle.Top, 110, new Vector2(0, -110));
-        LevelUiStyle.Label("Title", panel, "Paused", 96, LevelUiStyle.Ink, true, LevelUiStyle.Top, new Vector2(640, 130), new Vector2(0, -250));
+            FrontendArt.Cream).rectTransform;
+        LevelUiStyle.Icon(library, "PauseIcon", panel, IconShape.Pause, FrontendArt.Lilac, LevelUiStyle.Top, 110, new Vector2(0, -110));
+        LevelUiStyle.Label("Title", panel, "Paused", 96, FrontendArt.Ink, true, LevelUiStyle.Top, new Vector2(640, 130), new Vector2(0, -250));
 
-        LevelUiStyle.BigButton(library, "ResumeButton", panel, "Resume", LevelUiStyle.PositivePink, Color.white,
+        LevelUiStyle.BigButton(library, "ResumeButton", panel, "Resume", FrontendArt.Pink, Color.white,
             LevelUiStyle.Centre, ButtonSize, new Vector2(0, 20), 64, menu.Resume);
-        LevelUiStyle.BigButton(library, "SettingsButton", panel, "Settings", LevelUiStyle.Violet, Color.white,
+        LevelUiStyle.BigButton(library, "SettingsButton", panel, "Settings", FrontendArt.Sky, Color.white,
             LevelUiStyle.Centre, ButtonSize, new Vector2(0, -160), 60, menu.OpenSettings);
-        LevelUiStyle.BigButton(library, "LobbyButton", panel, "Back to the lobby", LevelUiStyle.Lilac, LevelUiStyle.Ink,
+        LevelUiStyle.BigButton(library, "LobbyButton", panel, "Back to the lobby", FrontendArt.Sun, FrontendArt.Ink,
             LevelUiStyle.Centre, ButtonSize, new Vector2(0, -340), 56, menu.BackToLobby);
         menu.pausePanel = screen.gameObject;
 

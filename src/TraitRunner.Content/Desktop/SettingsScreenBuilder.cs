@@ -1,10 +1,11 @@
 using TraitRunner.Content.Art;
+using TraitRunner.Content.Frontend;
 using TraitRunner.Content.LevelUi;
 
 namespace TraitRunner.Content.Desktop;
 
 /// <summary>
-/// The settings screen's contents, laid out in the area the screen gives them (800 × 850 layout units): two
+/// The front end's settings screen's contents, laid out in the area the screen gives them (800 × 850 layout units): two
 /// volume sliders, three switches, and starting over behind a question.
 /// </summary>
 internal static class SettingsScreenBuilder
@@ -13,7 +14,7 @@ internal static class SettingsScreenBuilder
 
     private const float RowHeight = 138f;
     private const float LabelFont = 48f;
-    private static readonly Color SwitchOff = Color.FromBytes(205, 198, 222);
+    private static readonly Color SwitchOff = FrontendArt.Disabled;
     private static readonly Color Coral = Color.FromBytes(255, 112, 120);
 
     public static void BuildControls(ContentLibrary library, RectTransform area, SettingsControls controls)
@@ -33,34 +34,16 @@ internal static class SettingsScreenBuilder
         var dialog = UiFactory.Stretch(UiFactory.Node("StartOverDialog", screen, active: false));
         LevelUiStyle.Dimmer(dialog);
         var card = LevelUiStyle.Panel(library, "Card", dialog, LevelUiStyle.Centre, new Vector2(860, 660), Vector2.Zero, 70,
-            LevelUiStyle.Paper).rectTransform;
-        LevelUiStyle.Label("Question", card, "Start over?", 80, LevelUiStyle.Ink, true, LevelUiStyle.Top,
+            FrontendArt.Cream).rectTransform;
+        LevelUiStyle.Label("Question", card, "Start over?", 80, FrontendArt.Ink, true, LevelUiStyle.Top,
             new Vector2(720, 110), new Vector2(0, -110));
-        LevelUiStyle.Label("Warning", card, "Your diamonds, cars and outfits will be lost.", 50, LevelUiStyle.SoftInk, false,
+        LevelUiStyle.Label("Warning", card, "Your diamonds, cars and outfits will be lost.", 50, FrontendArt.SoftInk, false,
             LevelUiStyle.Centre, new Vector2(720, 200), new Vector2(0, 30));
         LevelUiStyle.BigButton(library, "YesButton", card, "Yes", Coral, Color.white,
             new Vector2(0.5f, 0f), new Vector2(300, 130), new Vector2(-170, 130), 60, controls.ConfirmStartOver);
-        LevelUiStyle.BigButton(library, "NoButton", card, "No", LevelUiStyle.Violet, Color.white,
+        LevelUiStyle.BigButton(library, "NoButton", card, "No", FrontendArt.Sky, Color.white,
             new Vector2(0.5f, 0f), new Vector2(300, 130), new Vector2(170, 130), 60, controls.CancelStartOver);
         controls.confirmDialog = dialog.gameObject;
-    }
-
-    /// <summary>
-    /// A settings screen of the desktop's own, shaped like the front end's screens: a dimmed overlay, a
-    /// panel with a title and a close control, and the area for the controls.
-    /// </summary>
-    public static RectTransform BuildScreen(ContentLibrary library, RectTransform root, out RectTransform area)
-    {
-        var screen = UiFactory.Stretch(UiFactory.Node("SettingsScreen", root, active: false));
-        LevelUiStyle.Dimmer(screen);
-        var panel = LevelUiStyle.Panel(library, "Panel", screen, LevelUiStyle.Centre, new Vector2(900, 1100), Vector2.Zero, 70,
-            LevelUiStyle.Paper).rectTransform;
-        LevelUiStyle.Label("Title", panel, "Settings", 84, LevelUiStyle.Ink, true, LevelUiStyle.Top, new Vector2(600, 120),
-            new Vector2(0, -90));
-        var screenObject = screen.gameObject;
-        LevelUiStyle.CloseButton(library, panel, new Vector2(1f, 1f), new Vector2(-80, -80), () => screenObject.SetActive(false));
-        area = UiFactory.Place(UiFactory.Node("Controls", panel), new Vector2(0.5f, 0.45f), AreaSize);
-        return screen;
     }
 
     private static float RowTop(int row) => row * RowHeight + RowHeight * 0.5f;
@@ -69,7 +52,7 @@ internal static class SettingsScreenBuilder
     {
         var node = UiFactory.Place(UiFactory.Node(name, area), LevelUiStyle.Top, new Vector2(AreaSize.X, RowHeight - 10),
             new Vector2(0, -RowTop(row)));
-        var label = LevelUiStyle.Label("Label", node, caption, LabelFont, LevelUiStyle.Ink, true, new Vector2(0f, 0.5f),
+        var label = LevelUiStyle.Label("Label", node, caption, LabelFont, FrontendArt.Ink, true, new Vector2(0f, 0.5f),
             new Vector2(labelWidth, RowHeight - 10), new Vector2(labelWidth * 0.5f + 10, 0), TextAnchor.MiddleLeft);
         label.raycastTarget = false;
         return node;
@@ -85,15 +68,15 @@ internal static class SettingsScreenBuilder
         UiFactory.Place(hit.rectTransform, new Vector2(1f, 0.5f), new Vector2(width + 60, RowHeight - 20), new Vector2(-(width + 60) * 0.5f - 10, 0));
         var slider = hit.gameObject.AddComponent<Slider>();
 
-        var groove = UiFactory.Image("Groove", hit.transform, LevelUiStyle.Lilac, LevelUiArt.Rounded(library, width, 26, 13));
+        var groove = UiFactory.Image("Groove", hit.transform, FrontendArt.Peach, LevelUiArt.Rounded(library, width, 26, 13));
         UiFactory.Place(groove.rectTransform, LevelUiStyle.Centre, new Vector2(width, 26));
         groove.raycastTarget = false;
         var fillArea = UiFactory.Place(UiFactory.Node("FillArea", hit.transform), LevelUiStyle.Centre, new Vector2(width - 20, 26));
-        var fill = UiFactory.Image("Fill", fillArea, LevelUiStyle.Violet);
+        var fill = UiFactory.Image("Fill", fillArea, FrontendArt.Pink);
         fill.raycastTarget = false;
         fill.rectTransform.offsetMin = fill.rectTransform.offsetMax = Vector2.Zero;
         var handleArea = UiFactory.Place(UiFactory.Node("HandleArea", hit.transform), LevelUiStyle.Centre, new Vector2(width - 20, 70));
-        var handle = UiFactory.Image("Handle", handleArea, LevelUiStyle.PositivePink, library.Picture(LevelUiArt.Disc));
+        var handle = UiFactory.Image("Handle", handleArea, FrontendArt.Pink, library.Picture(LevelUiArt.Disc));
         handle.raycastTarget = false;
         handle.rectTransform.sizeDelta = new Vector2(70, 0);
 
@@ -118,7 +101,7 @@ internal static class SettingsScreenBuilder
         var toggle = track.gameObject.AddComponent<SettingSwitch>();
         toggle.track = track;
         toggle.knob = knob.rectTransform;
-        toggle.onColor = LevelUiStyle.Mint;
+        toggle.onColor = FrontendArt.Mint;
         toggle.offColor = SwitchOff;
         var button = track.gameObject.AddComponent<Button>();
         button.targetGraphic = track;

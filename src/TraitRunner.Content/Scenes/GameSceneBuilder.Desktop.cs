@@ -1,6 +1,5 @@
 using TraitRunner.Content.Art;
 using TraitRunner.Content.Desktop;
-using TraitRunner.Game.Core;
 using TraitRunner.Game.Frontend;
 
 namespace TraitRunner.Content.Scenes;
@@ -21,20 +20,22 @@ public sealed partial class GameSceneBuilder
         PauseScreenBuilder.Build(library, root, menu);
         s.PauseMenu = menu;
 
+        // The front end's settings screen moves onto this canvas, so that it opens over the pause menu too.
+        var screen = (RectTransform)s.SettingsScreen.transform;
+        screen.SetParent(root, worldPositionStays: false);
         var controls = canvas.gameObject.AddComponent<SettingsControls>();
-        var screen = SettingsScreenBuilder.BuildScreen(library, root, out var area);
-        SettingsScreenBuilder.BuildControls(library, area, controls);
+        SettingsScreenBuilder.BuildControls(library, s.SettingsPanel, controls);
         SettingsScreenBuilder.BuildConfirm(library, screen, controls);
-        controls.settingsScreen = screen.gameObject;
-        menu.settingsScreen = screen.gameObject;
+        controls.settingsScreen = s.SettingsScreen;
+        menu.settingsScreen = s.SettingsScreen;
         s.SettingsControls = controls;
     }
 
     partial void WireDesktop(GameScene s)
     {
-        s.PauseMenu.gameController = Behaviour.FindObjectOfType<GameController>();
+        s.PauseMenu.gameController = s.GameController;
         var controls = s.SettingsControls;
-        controls.audioController = Behaviour.FindObjectOfType<AudioController>();
+        controls.audioController = s.AudioController;
         // Whatever is not yet kept across loads was made by this scene (the splash scene's managers are).
         foreach (var root in World.Current.Roots)
             if (!root.dontDestroyOnLoad) controls.sceneRoots.Add(root);
