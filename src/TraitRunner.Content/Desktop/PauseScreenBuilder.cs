@@ -27,10 +27,15 @@ internal static class PauseScreenBuilder
             LevelUiStyle.Centre, ButtonSize, new Vector2(0, -340), 56, menu.BackToLobby);
         menu.pausePanel = screen.gameObject;
 
-        // The count stands alone in the middle of the screen, over the game that is about to move again.
-        var count = LevelUiStyle.Label("Countdown", root, "3", 380, Color.white, true, LevelUiStyle.Centre,
-            new Vector2(600, 520), new Vector2(0, 120));
+        // The count stands alone in the middle of the screen, on a disc so that it reads over any scenery.
+        var disc = LevelUiStyle.Disc(library, "CountdownDisc", root, FrontendArt.Cream.WithAlpha(0.9f), 440, new Vector2(0, 120));
+        disc.enabled = false;
+        var count = LevelUiStyle.Label("Countdown", root, "3", 320, FrontendArt.Pink, true, LevelUiStyle.Centre,
+            new Vector2(440, 440), new Vector2(0, 120));
         count.gameObject.SetActive(false);
+        var backdrop = disc.gameObject.AddComponent<CountdownBackdrop>();
+        backdrop.disc = disc;
+        backdrop.count = count;
         menu.countdownText = count;
     }
 }
