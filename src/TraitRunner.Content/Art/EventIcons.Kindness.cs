@@ -53,11 +53,16 @@ public static partial class EventIcons
 
     private static void Footprints(IconPainter p)
     {
-        (float X, float Y, float A)[] steps = { (40, 100, -12), (80, 82, 12), (44, 52, -12), (84, 30, 12) };
-        foreach (var (x, y, a) in steps)
+        // A left foot and a right foot, big toes on the inside.
+        foreach (var (x, y, side) in new[] { (38f, 90f, 1f), (90f, 50f, -1f) })
         {
-            p.Ellipse(x, y - 4, 10, 14, Brown, a);
-            p.Ellipse(x + a * 0.3f, y + 16, 8, 7, Brown);
+            p.Ellipse(x, y, 17, 27, Brown, side * -8);
+            for (var k = 0; k < 5; k++)
+            {
+                var toeX = x + side * (9 - k * 6.5f);
+                var toeY = y - 35 + k * 2.8f;
+                p.Circle(toeX, toeY, k == 0 ? 6.5f : 5f - k * 0.4f, Brown);
+            }
         }
     }
 

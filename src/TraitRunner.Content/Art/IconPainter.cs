@@ -45,12 +45,12 @@ public sealed class IconPainter
     /// <summary>An outlined disc.</summary>
     public void Circle(float x, float y, float r, Color fill)
     {
-        _canvas.FillCircle(new Vector2(x, y), r + Outline, Ink);
-        _canvas.FillCircle(new Vector2(x, y), r, fill);
+        Disc(x, y, r + Outline, Ink);
+        Disc(x, y, r, fill);
     }
 
     /// <summary>A disc without outline (eyes, spots, details).</summary>
-    public void Dot(float x, float y, float r, Color fill) => _canvas.FillCircle(new Vector2(x, y), r, fill);
+    public void Dot(float x, float y, float r, Color fill) => Disc(x, y, r, fill);
 
     /// <summary>An outlined ellipse, turned by angle degrees.</summary>
     public void Ellipse(float x, float y, float rx, float ry, Color fill, float angle = 0f)
@@ -83,21 +83,20 @@ public sealed class IconPainter
                 float gu = u / rx, gv = v / ry;
                 distance = k0 * (k0 - 1f) / MathF.Sqrt(gu * gu + gv * gv);
             }
-            var coverage = Math.Clamp(0.5f - distance, 0f, 1f);
-            if (coverage > 0f) _canvas.Blend(px, py, fill, coverage);
+            Put(px, py, fill, 0.5f - distance);
         }
     }
 
     /// <summary>An outlined rounded rectangle.</summary>
     public void Box(float x, float y, float w, float h, float radius, Color fill)
     {
-        _canvas.FillRoundedRect(new Rect(x - Outline, y - Outline, w + 2 * Outline, h + 2 * Outline), radius + Outline, Ink);
-        _canvas.FillRoundedRect(new Rect(x, y, w, h), radius, fill);
+        RoundedRect(x - Outline, y - Outline, w + 2 * Outline, h + 2 * Outline, radius + Outline, Ink);
+        RoundedRect(x, y, w, h, radius, fill);
     }
 
     /// <summary>A rounded rectangle without outline.</summary>
     public void Panel(float x, float y, float w, float h, float radius, Color fill) =>
-        _canvas.FillRoundedRect(new Rect(x, y, w, h), radius, fill);
+        RoundedRect(x, y, w, h, radius, fill);
 
     /// <summary>An outlined polygon through the points (x0, y0, x1, y1, …).</summary>
     public void Shape(Color fill, params float[] xy)
@@ -301,7 +300,7 @@ public sealed class IconPainter
                 for (var k = 0; k + 1 < n; k += 2) AddSpan(cover, xs[k], xs[k + 1], 1f / SubRows, ref lo, ref hi);
             }
             for (var x = lo; x <= hi; x++)
-                if (cover[x] > 0f) _canvas.Blend(x, y, color, MathF.Min(cover[x], 1f));
+                Put(x, y, color, cover[x]);
         }
     }
 
@@ -357,10 +356,66 @@ public sealed class IconPainter
             {
                 var pt = new Vector2(x + 0.5f, cy);
                 var t = Math.Clamp(Vector2.Dot(pt - a, d) / len2, 0f, 1f);
-                var coverage = Math.Clamp(0.5f - (Vector2.Distance(pt, a + d * t) - r), 0f, 1f);
-                if (coverage > 0f) _canvas.Blend(x, y, color, coverage);
+                Put(x, y, color, 0.5f - (Vector2.Distance(pt, a + d * t) - r));
             }
         }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Disc(float cx, float cy, float r, Color color)
+    {
+        var reach = r + 0.5f;
+        int y0 = Math.Max(0, (int)MathF.Floor(cy - reach)), y1 = Math.Min(Size - 1, (int)MathF.Ceiling(cy + reach));
+        for (var y = y0; y <= y1; y++)
+        {
+            var dy = y + 0.5f - cy;
+            var outer = reach * reach - dy * dy;
+            if (outer <= 0f) continue;
+            var half = MathF.Sqrt(outer);
+            var inner = (r - 0.5f) * (r - 0.5f) - dy * dy;
+            var solid = inner > 0f ? MathF.Sqrt(inner) : -1f;
+            int x0 = Math.Max(0, (int)MathF.Floor(cx - half - 0.5f)), x1 = Math.Min(Size - 1, (int)MathF.Ceiling(cx + half));
+            for (var x = x0; x <= x1; x++)
+            {
+                var dx = x + 0.5f - cx;
+                Put(x, y, color, MathF.Abs(dx) < solid ? 1f : r + 0.5f - MathF.Sqrt(dx * dx + dy * dy));
+            }
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void RoundedRect(float rx, float ry, float w, float h, float radius, Color color)
+    {
+        radius = Math.Clamp(radius, 0f, MathF.Min(w, h) * 0.5f);
+        float cx = rx + w * 0.5f, cy = ry + h * 0.5f, hx = w * 0.5f - radius, hy = h * 0.5f - radius;
+        int x0 = Math.Max(0, (int)MathF.Floor(rx - 1)), x1 = Math.Min(Size - 1, (int)MathF.Ceiling(rx + w + 1));
+        int y0 = Math.Max(0, (int)MathF.Floor(ry - 1)), y1 = Math.Min(Size - 1, (int)MathF.Ceiling(ry + h + 1));
+        for (var y = y0; y <= y1; y++)
+        for (var x = x0; x <= x1; x++)
+        {
+            float qx = MathF.Abs(x + 0.5f - cx) - hx, qy = MathF.Abs(y + 0.5f - cy) - hy;
+            float ox = MathF.Max(qx, 0f), oy = MathF.Max(qy, 0f);
+            var distance = MathF.Sqrt(ox * ox + oy * oy) + MathF.Min(MathF.Max(qx, qy), 0f) - radius;
+            Put(x, y, color, 0.5f - distance);
+        }
+    }
+
+    // Most pixels of a shape are fully covered by an opaque colour: those are written straight away.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Put(int x, int y, Color color, float coverage)
+    {
+        if (coverage <= 0f) return;
+        if (coverage >= 1f && color.a >= 1f && (uint)x < Size && (uint)y < Size)
+        {
+            var px = _canvas.Texture.RawPixels;
+            var i = (y * Size + x) * 4;
+            px[i] = (byte)(color.r * 255f + 0.5f);
+            px[i + 1] = (byte)(color.g * 255f + 0.5f);
+            px[i + 2] = (byte)(color.b * 255f + 0.5f);
+            px[i + 3] = 255;
+            return;
+        }
+        _canvas.Blend(x, y, color, MathF.Min(coverage, 1f));
     }
 
     private static void RowOfDisc(Vector2 c, float r, float y, ref float lo, ref float hi)
