@@ -22,7 +22,10 @@ public sealed class Soak(int levels, int warmupLevels, int seed, string dataDir,
 
     private readonly List<int> _objectsAtLevelStart = new();
     private readonly List<long> _heapAtLevelStart = new();
-    private readonly List<double> _frameMs = new();
+    // Frame logic times in 10 µs buckets up to 200 ms, so that a long soak measures itself without growing.
+    private readonly long[] _frameHistogram = new long[20_000];
+    private long _measuredFrames;
+    private double _maxFrameMs;
     private int _ends;
     private bool _levelStarted;
 
@@ -35,7 +38,7 @@ public sealed class Soak(int levels, int warmupLevels, int seed, string dataDir,
         using TraitRunner.Hosting.IGameHost host = Window ? new TraitRunner.Hosting.WindowGameHost(options) : new TraitRunner.Hosting.HeadlessGameHost();
         host.Open();
         Random.InitState(seed);
-        var errors = new CapturingLogSink();
+        var errors = new ErrorSink();
         Debug.AddSink(errors);
         InjectFault();
         Trace.Written += e =>
@@ -60,7 +63,7 @@ public sealed class Soak(int levels, int warmupLevels, int seed, string dataDir,
             {
                 var ms = host.RunFrame().LogicMs;
                 frames++;
-                if (_ends >= warmupLevels) _frameMs.Add(ms);
+                if (_ends >= warmupLevels) Measure(ms);
                 if (_levelStarted)
                 {
                     // Counted after the frame, once the previous level's objects have really gone.
@@ -76,20 +79,43 @@ public sealed class Soak(int levels, int warmupLevels, int seed, string dataDir,
             return false;
         }
 
-        var errorLines = errors.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToList();
-        _frameMs.Sort();
-        var p = (double q) => _frameMs.Count == 0 ? 0 : _frameMs[(int)Math.Min(_frameMs.Count - 1, q * _frameMs.Count)];
-        var maxMs = _frameMs.Count == 0 ? 0 : _frameMs[^1];
+        var errorLines = errors.Errors;
+        var p = Percentile;
+        var maxMs = _maxFrameMs;
         var counts = _objectsAtLevelStart.Skip(warmupLevels).ToList();
         var objectsOk = counts.Count > 0 && counts.All(c => c == counts[0]);
         var growth = _heapAtLevelStart.Count >= 2 ? (double)_heapAtLevelStart[^1] / _heapAtLevelStart[0] - 1 : 0;
         log.WriteLine($"soak{(Window ? " (window)" : "")}: {_ends} levels in {frames} frames ({clock.Elapsed.TotalSeconds:F0} s){(fault is null ? "" : $", fault {fault} ({FaultHits()} calls hit)")}");
         log.WriteLine($"  objects at level start: {string.Join(" ", Summarise(_objectsAtLevelStart))}; after {warmupLevels} warm-up levels {(objectsOk ? "always " + counts[0] : "NOT constant")}");
         log.WriteLine($"  managed heap at level start after warm-up: {Mb(_heapAtLevelStart.FirstOrDefault())} -> {Mb(_heapAtLevelStart.LastOrDefault())} MB ({growth * 100:F2} %)");
+        if (_heapAtLevelStart.Count > 10)
+        {
+            var step = Math.Max(1, _heapAtLevelStart.Count / 10);
+            log.WriteLine($"  heap every {step} levels (MB): {string.Join(" ", _heapAtLevelStart.Where((_, i) => i % step == 0).Select(Mb))}");
+        }
         log.WriteLine($"  frame logic ms after warm-up: p50 {p(0.5):F3}, p99 {p(0.99):F3}, max {maxMs:F1}");
         log.WriteLine($"  errors logged: {errorLines.Count}{(errorLines.Count > 0 ? ": " + errorLines[0] : "")}");
         var enoughLevels = _ends >= levels || (Minutes > 0 && clock.Elapsed >= limit && _ends > warmupLevels);
         return enoughLevels && objectsOk && growth < 0.05 && maxMs < MaxFrameMs && errorLines.Count == 0;
+    }
+
+    private void Measure(double ms)
+    {
+        _measuredFrames++;
+        _maxFrameMs = Math.Max(_maxFrameMs, ms);
+        _frameHistogram[Math.Min(_frameHistogram.Length - 1, (int)(ms * 100))]++;
+    }
+
+    private double Percentile(double q)
+    {
+        var target = (long)Math.Ceiling(q * _measuredFrames);
+        long seen = 0;
+        for (var i = 0; i < _frameHistogram.Length; i++)
+        {
+            seen += _frameHistogram[i];
+            if (seen >= target && seen > 0) return (i + 1) / 100.0;
+        }
+        return 0;
     }
 
     /// <summary>
