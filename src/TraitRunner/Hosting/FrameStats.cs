@@ -31,6 +31,12 @@ public sealed class FrameStats
     /// <summary>The p50 of empty frames drawn before the game; 0 headless.</summary>
     public double FloorMs { get; set; }
 
+    /// <summary>Milliseconds from process start to the end of the first frame; 0 until then.</summary>
+    public double FirstFrameMs { get; set; }
+
+    /// <summary>Milliseconds from process start to the end of the frame that built the game scene; 0 until then.</summary>
+    public double GameSceneMs { get; set; }
+
     /// <summary>Frames measured so far.</summary>
     public long Frames { get; private set; }
 
@@ -97,7 +103,8 @@ public sealed class FrameStats
             $"\"logic_ms\": {{\"p50\": {R(LogicPercentile(50))}, \"p95\": {R(LogicPercentile(95))}, \"p99\": {R(LogicPercentile(99))}}}, " +
             $"\"ratio_p95_to_floor\": {R(ratio)}, \"alloc_bytes_per_frame\": {R(AllocBytesPerFrame)}, " +
             $"\"gc\": {{\"gen0\": {Gen0Collections}, \"gen1\": {Gen1Collections}, \"gen2\": {Gen2Collections}}}, " +
-            $"\"peak_rss_mb\": {R(peakRssMb)}}}");
+            $"\"peak_rss_mb\": {R(peakRssMb)}, " +
+            $"\"startup_ms\": {{\"first_frame\": {R(FirstFrameMs)}, \"game_scene\": {R(GameSceneMs)}}}}}");
     }
 
     private static double R(double v) => Math.Round(v, 4);
