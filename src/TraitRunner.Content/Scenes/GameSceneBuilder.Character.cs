@@ -67,8 +67,8 @@ public sealed partial class GameSceneBuilder
         s.CharacterAnimator = animator;
         s.CharacterSkin = behavior.characterSkin!;
 
-        s.LeftPoseAnimator = PoseFigure("LeftPoseFigure", new Vector3(1.7f, 3f, 0.8f));
-        s.RightPoseAnimator = PoseFigure("RightPoseFigure", new Vector3(-1.7f, 3f, 0.8f));
+        s.LeftPoseAnimator = PoseFigure("LeftPoseFigure", new Vector3(1.6f, 3f, 0.6f));
+        s.RightPoseAnimator = PoseFigure("RightPoseFigure", new Vector3(-1.6f, 3f, 0.6f));
 
         BuildCamera(s, root.transform);
     }
@@ -86,11 +86,11 @@ public sealed partial class GameSceneBuilder
         level.rightPoseAnimator ??= s.RightPoseAnimator;
     }
 
-    /// <summary>The lobby figures face the lobby camera, beside the character (left and right as the player sees them).</summary>
+    /// <summary>The lobby figures face the lobby camera like the character, beside it (left and right as the player sees them).</summary>
     private static Animator PoseFigure(string name, Vector3 position)
     {
         var figure = new GameObject(name);
-        figure.transform.SetPositionAndRotation(position, Rotation.Euler(0f, 180f, 0f));
+        figure.transform.position = position;
         return CharacterModel.Create(figure.transform, "Model").Animator;
     }
 
@@ -98,17 +98,17 @@ public sealed partial class GameSceneBuilder
     {
         var go = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         var cam = go.AddComponent<Camera>();
-        cam.fieldOfView = 60f;
+        cam.fieldOfView = 70f;
         cam.farClipPlane = 400f;
         var follow = go.AddComponent<CameraController>();
         follow.cam = cam;
         follow.characterTransform = character;
         // The lobby looks back at the character and the two figures through the door's arch.
-        follow.LobbyCameraPosition = new Vector3(0f, 5.3f, 9.5f);
-        follow.LobbyCameraRotation = new Vector3(9f, 180f, 0f);
+        follow.LobbyCameraPosition = new Vector3(0f, 4.7f, 6.8f);
+        follow.LobbyCameraRotation = new Vector3(10f, 180f, 0f);
         // In game only the height above the character and the pitch are used; the camera keeps 3 units behind.
-        follow.IngameCameraPosition = new Vector3(0f, 3.4f, -3f);
-        follow.IngameCameraRotation = new Vector3(30f, 0f, 0f);
+        follow.IngameCameraPosition = new Vector3(0f, 2.7f, -3f);
+        follow.IngameCameraRotation = new Vector3(15f, 0f, 0f);
         var stage = GameScene.ShowroomStagePosition;
         follow.ShowroomCameraPosition = stage + new Vector3(0f, 1.9f, 6f);
         follow.ShowroomCameraRotation = new Vector3(8f, 180f, 0f);

@@ -59,13 +59,9 @@ public sealed partial class GameSceneBuilder
     {
         var ui = s.UIController;
         // The level overlay and the wheel belong to the level presentation; the switchboard only turns them on and off.
-        ui.levelUI = Behaviour.FindObjectOfType<LevelUIController>()?.gameObject;
-        var wheel = Behaviour.FindObjectOfType<WheelBehavior>();
-        if (wheel is not null)
-        {
-            ui.changeTestWeel = wheel.gameObject;
-            wheel.transform.SetParent(s.WheelSlot, worldPositionStays: false);
-        }
+        ui.levelUI = s.LevelUiRoot;
+        ui.changeTestWeel = s.WheelBehavior.gameObject;
+        s.WheelBehavior.transform.SetParent(s.WheelSlot, worldPositionStays: false);
 
         var camera = FindMainCamera();
         if (camera is not null && s.ScreenShotHandler is { } shot)
@@ -92,7 +88,7 @@ public sealed partial class GameSceneBuilder
         var lib = s.Library;
         var screen = Full("MainScreen", root);
         var play = PillButton(lib, "PlayButton", screen, "PLAY", FrontendArt.Pink, 96, new Vector2(0.5f, 0.13f), new Vector2(620, 190),
-            () => Behaviour.FindObjectOfType<GameController>()?.StartGame());
+            () => s.GameController.StartGame());
         AddIcon(lib, play.transform, IconShape.Play, new Vector2(0.2f, 0.5f), 80);
 
         var names = new[] { "Shop", "Showroom", "Settings", "Photo" };
@@ -110,18 +106,19 @@ public sealed partial class GameSceneBuilder
             PillButton(lib, names[i] + "Button", screen, names[i], colors[i], 40, new Vector2(x, 0.255f), new Vector2(236, 120), actions[i]);
         }
 
-        s.WheelSlot = UiFactory.Place(UiFactory.Node("WheelSlot", screen), new Vector2(0.5f, 0.45f), new Vector2(560, 560));
+        s.WheelSlot = UiFactory.Place(UiFactory.Node("WheelSlot", screen), new Vector2(0.5f, 0.58f), new Vector2(800, 680));
         return screen.gameObject;
     }
 
     private (GameObject, Text) BuildMoney(ContentLibrary lib, RectTransform root)
     {
-        var pill = Panel(lib, "MoneyContainer", root, new Vector2(0.83f, 0.957f), new Vector2(300, 104), FrontendArt.Cream, 52);
+        // Top right, clear of the level's title pill to its left.
+        var pill = Panel(lib, "MoneyContainer", root, new Vector2(0.875f, 0.957f), new Vector2(236, 104), FrontendArt.Cream, 52);
         pill.gameObject.SetActive(false);
         var icon = UiFactory.Image("Diamond", pill, Color.white, lib.Picture(FrontendArt.DiamondId));
-        UiFactory.Place(icon.rectTransform, new Vector2(0.19f, 0.5f), new Vector2(76, 76));
-        var amount = UiFactory.Label("Amount", pill, "0", 52, FrontendArt.Ink, bold: true, TextAnchor.MiddleLeft);
-        UiFactory.Place(amount.rectTransform, new Vector2(0.63f, 0.5f), new Vector2(190, 90));
+        UiFactory.Place(icon.rectTransform, new Vector2(0.2f, 0.5f), new Vector2(70, 70));
+        var amount = UiFactory.Label("Amount", pill, "0", 50, FrontendArt.Ink, bold: true, TextAnchor.MiddleLeft);
+        UiFactory.Place(amount.rectTransform, new Vector2(0.64f, 0.5f), new Vector2(150, 90));
         return (pill.gameObject, amount);
     }
 

@@ -31,12 +31,10 @@ public sealed partial class GameSceneBuilder
 
     partial void WireLevelUi(GameScene s)
     {
-        // The controllers and the shop are other areas' objects; all of them exist once every part is built.
-        var game = Behaviour.FindObjectOfType<GameController>();
-        s.LevelUiLinks.Level = Behaviour.FindObjectOfType<LevelController>();
-        s.LevelUiLinks.Game = game;
-        s.WheelBehavior.gameController = game;
-        s.DiamondCollect.shopController = Behaviour.FindObjectOfType<ShopController>();
-        s.UnlockOutfit.showroomController = Behaviour.FindObjectOfType<ShowroomController>();
+        s.LevelUiLinks.Level = s.LevelController;
+        s.LevelUiLinks.Game = s.GameController;
+        s.WheelBehavior.gameController = s.GameController;
+        s.DiamondCollect.shopController = s.ShopController;
+        s.UnlockOutfit.showroomController = s.ShowroomController;
     }
 }
