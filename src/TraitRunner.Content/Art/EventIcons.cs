@@ -19,6 +19,36 @@ public static partial class EventIcons
         ("balloon", Balloon), ("light_bulb", LightBulb), ("gift", Gift), ("chart_up", ChartUp),
         ("sofa", Sofa), ("lemonade", Lemonade), ("wish_star", WishStar), ("broom", Broom),
         ("pizza", Pizza), ("bike", Bike),
+        // Heart of Gold
+        ("banana_peel", BananaPeel), ("bandage", Bandage), ("laughing_face", LaughingFace), ("lunch_box", LunchBox),
+        ("footprints", Footprints), ("heart", Heart), ("padlock", Padlock), ("teddy_bear", TeddyBear),
+        ("cookie", Cookie), ("building_blocks", BuildingBlocks), ("storm_cloud", StormCloud), ("rainbow", Rainbow),
+        ("ice_cube", IceCube), ("speech_bubble", SpeechBubble), ("no_entry", NoEntry), ("soccer_ball", SoccerBall),
+        ("note_paper", NotePaper), ("love_letter", LoveLetter),
+        // Social Star
+        ("potted_plant", PottedPlant), ("disco_ball", DiscoBall), ("popcorn", Popcorn), ("microphone", Microphone),
+        ("moon", Moon), ("party_hat", PartyHat), ("silent_phone", SilentPhone), ("chat_bubbles", ChatBubbles),
+        ("snail", Snail), ("ticket", Ticket), ("puzzle_piece", PuzzlePiece), ("camera", Camera),
+        ("mouse", Mouse), ("medal", Medal), ("chair", Chair), ("trophy", Trophy),
+        ("cardboard_box", CardboardBox), ("ballot_box", BallotBox),
+        // Brains or Beauty?
+        ("hand_mirror", HandMirror), ("microscope", Microscope), ("lipstick", Lipstick), ("test_tube", TestTube),
+        ("hair_dryer", HairDryer), ("telescope", Telescope), ("sunglasses", Sunglasses), ("robot", Robot),
+        ("dress", Dress), ("calculator", Calculator), ("nail_polish", NailPolish), ("brain", Brain),
+        ("tiara", Tiara), ("atom", Atom), ("perfume", Perfume), ("grad_cap", GradCap),
+        ("clapperboard", Clapperboard), ("rocket", Rocket),
+        // Spooky or Sweet?
+        ("bat", Bat), ("magic_wand", MagicWand), ("spider_web", SpiderWeb), ("castle", Castle),
+        ("ghost", Ghost), ("lollipop", Lollipop), ("spider", Spider), ("candy_corn", CandyCorn),
+        ("pumpkin", Pumpkin), ("cupcake", Cupcake), ("black_cat", BlackCat), ("chocolate", Chocolate),
+        ("haunted_house", HauntedHouse), ("cotton_candy", CottonCandy), ("gummy_worm", GummyWorm), ("party_cake", PartyCake),
+        ("cauldron", Cauldron), ("teacup", Teacup),
+        // Introvert or Extrovert?
+        ("book", Book), ("picnic_basket", PicnicBasket), ("mug", Mug), ("beach_ball", BeachBall),
+        ("tv", Tv), ("kite", Kite), ("headphones", Headphones), ("megaphone", Megaphone),
+        ("window", Window), ("skateboard", Skateboard), ("pencil", Pencil), ("sneaker", Sneaker),
+        ("slippers", Slippers), ("party_popper", PartyPopper), ("candle", Candle), ("boombox", Boombox),
+        ("yarn_ball", YarnBall), ("firework", Firework),
     };
 
     public static int Count => Icons.Length;

@@ -45,12 +45,12 @@ public sealed class IconPainter
     /// <summary>An outlined disc.</summary>
     public void Circle(float x, float y, float r, Color fill)
     {
-        _canvas.FillCircle(new Vector2(x, y), r + Outline, Ink);
-        _canvas.FillCircle(new Vector2(x, y), r, fill);
+        Disc(x, y, r + Outline, Ink);
+        Disc(x, y, r, fill);
     }
 
     /// <summary>A disc without outline (eyes, spots, details).</summary>
-    public void Dot(float x, float y, float r, Color fill) => _canvas.FillCircle(new Vector2(x, y), r, fill);
+    public void Dot(float x, float y, float r, Color fill) => Disc(x, y, r, fill);
 
     /// <summary>An outlined ellipse, turned by angle degrees.</summary>
     public void Ellipse(float x, float y, float rx, float ry, Color fill, float angle = 0f)
@@ -83,21 +83,20 @@ public sealed class IconPainter
                 float gu = u / rx, gv = v / ry;
                 distance = k0 * (k0 - 1f) / MathF.Sqrt(gu * gu + gv * gv);
             }
-            var coverage = Math.Clamp(0.5f - distance, 0f, 1f);
-            if (coverage > 0f) _canvas.Blend(px, py, fill, coverage);
+            Put(px, py, fill, 0.5f - distance);
         }
     }
 
     /// <summary>An outlined rounded rectangle.</summary>
     public void Box(float x, float y, float w, float h, float radius, Color fill)
     {
-        _canvas.FillRoundedRect(new Rect(x - Outline, y - Outline, w + 2 * Outline, h + 2 * Outline), radius + Outline, Ink);
-        _canvas.FillRoundedRect(new Rect(x, y, w, h), radius, fill);
+        RoundedRect(x - Outline, y - Outline, w + 2 * Outline, h + 2 * Outline, radius + Outline, Ink);
+        RoundedRect(x, y, w, h, radius, fill);
     }
 
     /// <summary>A rounded rectangle without outline.</summary>
     public void Panel(float x, float y, float w, float h, float radius, Color fill) =>
-        _canvas.FillRoundedRect(new Rect(x, y, w, h), radius, fill);
+        RoundedRect(x, y, w, h, radius, fill);
 
     /// <summary>An outlined polygon through the points (x0, y0, x1, y1, …).</summary>
     public void Shape(Color fill, params float[] xy)
@@ -152,6 +151,118 @@ public sealed class IconPainter
     /// <summary>A soft white gleam that makes a surface look shiny.</summary>
     public void Shine(float x, float y, float rx, float ry, float angle = -30f) => Oval(x, y, rx, ry, White.WithAlpha(0.7f), angle);
 
+    /// <summary>An outlined heart, size being about half its width.</summary>
+    public void Heart(float x, float y, float size, Color fill)
+    {
+        HeartParts(x, y, size, Ink, Outline);
+        HeartParts(x, y, size, fill, 0f);
+    }
+
+    private void HeartParts(float x, float y, float s, Color color, float grow)
+    {
+        Dot(x - 0.48f * s, y - 0.3f * s, 0.54f * s + grow, color);
+        Dot(x + 0.48f * s, y - 0.3f * s, 0.54f * s + grow, color);
+        var g = grow * 1.4f;
+        Polygon(Points(new[] { x - 1.0f * s - grow, y - 0.12f * s, x + 1.0f * s + grow, y - 0.12f * s, x, y + 0.95f * s + g }), color);
+    }
+
+    /// <summary>An outlined fluffy cloud centred on (x, y), about 80 × 50 pixels at scale 1.</summary>
+    public void Cloud(float x, float y, float scale, Color fill)
+    {
+        CloudParts(x, y, scale, Ink, Outline);
+        CloudParts(x, y, scale, fill, 0f);
+    }
+
+    private void CloudParts(float x, float y, float s, Color color, float grow)
+    {
+        Dot(x - 22 * s, y + 4 * s, 15 * s + grow, color);
+        Dot(x, y - 6 * s, 21 * s + grow, color);
+        Dot(x + 22 * s, y + 2 * s, 16 * s + grow, color);
+        Panel(x - 36 * s - grow, y + 2 * s - grow, 72 * s + 2 * grow, 18 * s + 2 * grow, 9 * s + grow, color);
+    }
+
+    /// <summary>An outlined slice of an ellipse between two angles (half a bowl, a wedge, a mouth).</summary>
+    public void Pie(float x, float y, float rx, float ry, float from, float to, Color fill) => Shape(fill, PieXy(x, y, rx, ry, from, to));
+
+    /// <summary>A slice of an ellipse without outline.</summary>
+    public void PieFlat(float x, float y, float rx, float ry, float from, float to, Color fill) => Flat(fill, PieXy(x, y, rx, ry, from, to));
+
+    private static float[] PieXy(float x, float y, float rx, float ry, float from, float to)
+    {
+        var steps = Math.Max(2, (int)(MathF.Abs(to - from) / 6f) + 1);
+        var xy = new float[(steps + 2) * 2];
+        xy[0] = x;
+        xy[1] = y;
+        for (var i = 0; i <= steps; i++)
+        {
+            var a = (from + (to - from) * i / steps) * MathF.PI / 180f;
+            xy[2 * i + 2] = x + MathF.Cos(a) * rx;
+            xy[2 * i + 3] = y + MathF.Sin(a) * ry;
+        }
+        return xy;
+    }
+
+    /// <summary>The outline of an ellipse turned by angle degrees, as a line.</summary>
+    public void EllipseLine(float x, float y, float rx, float ry, float angle, float width, Color color)
+    {
+        const int Steps = 48;
+        var rad = angle * MathF.PI / 180f;
+        float cos = MathF.Cos(rad), sin = MathF.Sin(rad);
+        var points = new Vector2[Steps + 1];
+        for (var i = 0; i <= Steps; i++)
+        {
+            var t = i * 2f * MathF.PI / Steps;
+            float u = MathF.Cos(t) * rx, v = MathF.Sin(t) * ry;
+            points[i] = new Vector2(x + u * cos - v * sin, y + u * sin + v * cos);
+        }
+        Polyline(points, width, color);
+    }
+
+    /// <summary>An outlined bar of the given width from one point to another, with square ends.</summary>
+    public void Bar(Color fill, float x0, float y0, float x1, float y1, float width)
+    {
+        var d = Vector2.Normalize(new Vector2(x1 - x0, y1 - y0));
+        var n = new Vector2(-d.Y, d.X) * (width * 0.5f);
+        Shape(fill, x0 + n.X, y0 + n.Y, x1 + n.X, y1 + n.Y, x1 - n.X, y1 - n.Y, x0 - n.X, y0 - n.Y);
+    }
+
+    /// <summary>
+    /// Takes a round bite out of what is drawn (a cookie, a notch) and draws the bite's edge where it cuts into
+    /// the shape centred on (shapeX, shapeY) with radius shapeR.
+    /// </summary>
+    public void Bite(float x, float y, float r, float shapeX, float shapeY, float shapeR)
+    {
+        var px = _canvas.Texture.RawPixels;
+        int x0 = Math.Max(0, (int)(x - r - 1)), x1 = Math.Min(Size - 1, (int)(x + r + 1));
+        int y0 = Math.Max(0, (int)(y - r - 1)), y1 = Math.Min(Size - 1, (int)(y + r + 1));
+        for (var py = y0; py <= y1; py++)
+        for (var qx = x0; qx <= x1; qx++)
+        {
+            var inside = Math.Clamp(r + 0.5f - Vector2.Distance(new Vector2(qx + 0.5f, py + 0.5f), new Vector2(x, y)), 0f, 1f);
+            var i = (py * Size + qx) * 4 + 3;
+            px[i] = (byte)(px[i] * (1f - inside));
+        }
+        var toShape = new Vector2(shapeX - x, shapeY - y);
+        var distance = toShape.Length();
+        var cosHalf = Math.Clamp((distance * distance + r * r - shapeR * shapeR) / (2 * distance * r), -1f, 1f);
+        var half = MathF.Acos(cosHalf) * 180f / MathF.PI;
+        var mid = MathF.Atan2(toShape.Y, toShape.X) * 180f / MathF.PI;
+        Arc(x, y, r + Outline * 0.5f, mid - half, mid + half, Outline, Ink);
+    }
+
+    /// <summary>Clears everything outside a circle, so that patterns end at a round edge.</summary>
+    public void ClipToCircle(float x, float y, float r)
+    {
+        var px = _canvas.Texture.RawPixels;
+        for (var py = 0; py < Size; py++)
+        for (var qx = 0; qx < Size; qx++)
+        {
+            var inside = Math.Clamp(r + 0.5f - Vector2.Distance(new Vector2(qx + 0.5f, py + 0.5f), new Vector2(x, y)), 0f, 1f);
+            var i = (py * Size + qx) * 4 + 3;
+            px[i] = (byte)(px[i] * inside);
+        }
+    }
+
     /// <summary>Two eyes and a smile: the friendly face many icons wear.</summary>
     public void Face(float x, float y, float scale, bool happy = true)
     {
@@ -189,7 +300,7 @@ public sealed class IconPainter
                 for (var k = 0; k + 1 < n; k += 2) AddSpan(cover, xs[k], xs[k + 1], 1f / SubRows, ref lo, ref hi);
             }
             for (var x = lo; x <= hi; x++)
-                if (cover[x] > 0f) _canvas.Blend(x, y, color, MathF.Min(cover[x], 1f));
+                Put(x, y, color, cover[x]);
         }
     }
 
@@ -245,10 +356,66 @@ public sealed class IconPainter
             {
                 var pt = new Vector2(x + 0.5f, cy);
                 var t = Math.Clamp(Vector2.Dot(pt - a, d) / len2, 0f, 1f);
-                var coverage = Math.Clamp(0.5f - (Vector2.Distance(pt, a + d * t) - r), 0f, 1f);
-                if (coverage > 0f) _canvas.Blend(x, y, color, coverage);
+                Put(x, y, color, 0.5f - (Vector2.Distance(pt, a + d * t) - r));
             }
         }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Disc(float cx, float cy, float r, Color color)
+    {
+        var reach = r + 0.5f;
+        int y0 = Math.Max(0, (int)MathF.Floor(cy - reach)), y1 = Math.Min(Size - 1, (int)MathF.Ceiling(cy + reach));
+        for (var y = y0; y <= y1; y++)
+        {
+            var dy = y + 0.5f - cy;
+            var outer = reach * reach - dy * dy;
+            if (outer <= 0f) continue;
+            var half = MathF.Sqrt(outer);
+            var inner = (r - 0.5f) * (r - 0.5f) - dy * dy;
+            var solid = inner > 0f ? MathF.Sqrt(inner) : -1f;
+            int x0 = Math.Max(0, (int)MathF.Floor(cx - half - 0.5f)), x1 = Math.Min(Size - 1, (int)MathF.Ceiling(cx + half));
+            for (var x = x0; x <= x1; x++)
+            {
+                var dx = x + 0.5f - cx;
+                Put(x, y, color, MathF.Abs(dx) < solid ? 1f : r + 0.5f - MathF.Sqrt(dx * dx + dy * dy));
+            }
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void RoundedRect(float rx, float ry, float w, float h, float radius, Color color)
+    {
+        radius = Math.Clamp(radius, 0f, MathF.Min(w, h) * 0.5f);
+        float cx = rx + w * 0.5f, cy = ry + h * 0.5f, hx = w * 0.5f - radius, hy = h * 0.5f - radius;
+        int x0 = Math.Max(0, (int)MathF.Floor(rx - 1)), x1 = Math.Min(Size - 1, (int)MathF.Ceiling(rx + w + 1));
+        int y0 = Math.Max(0, (int)MathF.Floor(ry - 1)), y1 = Math.Min(Size - 1, (int)MathF.Ceiling(ry + h + 1));
+        for (var y = y0; y <= y1; y++)
+        for (var x = x0; x <= x1; x++)
+        {
+            float qx = MathF.Abs(x + 0.5f - cx) - hx, qy = MathF.Abs(y + 0.5f - cy) - hy;
+            float ox = MathF.Max(qx, 0f), oy = MathF.Max(qy, 0f);
+            var distance = MathF.Sqrt(ox * ox + oy * oy) + MathF.Min(MathF.Max(qx, qy), 0f) - radius;
+            Put(x, y, color, 0.5f - distance);
+        }
+    }
+
+    // Most pixels of a shape are fully covered by an opaque colour: those are written straight away.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Put(int x, int y, Color color, float coverage)
+    {
+        if (coverage <= 0f) return;
+        if (coverage >= 1f && color.a >= 1f && (uint)x < Size && (uint)y < Size)
+        {
+            var px = _canvas.Texture.RawPixels;
+            var i = (y * Size + x) * 4;
+            px[i] = (byte)(color.r * 255f + 0.5f);
+            px[i + 1] = (byte)(color.g * 255f + 0.5f);
+            px[i + 2] = (byte)(color.b * 255f + 0.5f);
+            px[i + 3] = 255;
+            return;
+        }
+        _canvas.Blend(x, y, color, MathF.Min(coverage, 1f));
     }
 
     private static void RowOfDisc(Vector2 c, float r, float y, ref float lo, ref float hi)

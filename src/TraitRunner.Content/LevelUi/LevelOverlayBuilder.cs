@@ -20,9 +20,10 @@ public static class LevelOverlayBuilder
         UiFactory.Stretch(root);
         var ui = root.gameObject.AddComponent<LevelUIController>();
 
-        var titlePill = Panel(library, "ThemeTitle", root, Top, new Vector2(820, 120), new Vector2(0, -110), 60, Paper);
+        // Left of centre, leaving the top-right corner to the money display.
+        var titlePill = Panel(library, "ThemeTitle", root, Top, new Vector2(700, 120), new Vector2(-100, -110), 60, Paper);
         titlePill.raycastTarget = false;
-        ui.levelTheme = Label("Theme", titlePill.transform, "", 60, Ink, true, Centre, new Vector2(780, 110), Vector2.Zero);
+        ui.levelTheme = Label("Theme", titlePill.transform, "", 56, Ink, true, Centre, new Vector2(660, 110), Vector2.Zero);
 
         BuildStrip(library, root, ui);
 

@@ -112,12 +112,13 @@ public sealed partial class GameSceneBuilder
 
     private (GameObject, Text) BuildMoney(ContentLibrary lib, RectTransform root)
     {
-        var pill = Panel(lib, "MoneyContainer", root, new Vector2(0.83f, 0.957f), new Vector2(300, 104), FrontendArt.Cream, 52);
+        // Top right, clear of the level's title pill to its left.
+        var pill = Panel(lib, "MoneyContainer", root, new Vector2(0.875f, 0.957f), new Vector2(236, 104), FrontendArt.Cream, 52);
         pill.gameObject.SetActive(false);
         var icon = UiFactory.Image("Diamond", pill, Color.white, lib.Picture(FrontendArt.DiamondId));
-        UiFactory.Place(icon.rectTransform, new Vector2(0.19f, 0.5f), new Vector2(76, 76));
-        var amount = UiFactory.Label("Amount", pill, "0", 52, FrontendArt.Ink, bold: true, TextAnchor.MiddleLeft);
-        UiFactory.Place(amount.rectTransform, new Vector2(0.63f, 0.5f), new Vector2(190, 90));
+        UiFactory.Place(icon.rectTransform, new Vector2(0.2f, 0.5f), new Vector2(70, 70));
+        var amount = UiFactory.Label("Amount", pill, "0", 50, FrontendArt.Ink, bold: true, TextAnchor.MiddleLeft);
+        UiFactory.Place(amount.rectTransform, new Vector2(0.64f, 0.5f), new Vector2(150, 90));
         return (pill.gameObject, amount);
     }
 

@@ -28,11 +28,13 @@ public sealed partial class GameSceneBuilder : ISceneBuilder
         BuildFrontend(s);
         BuildServices(s);
         BuildCore(s);
+        BuildDesktop(s);
         WireTrack(s);
         WireCharacter(s);
         WireLevelUi(s);
         WireFrontend(s);
         WireCore(s);
+        WireDesktop(s);
         Last = s;
     }
 
@@ -43,9 +45,11 @@ public sealed partial class GameSceneBuilder : ISceneBuilder
     partial void BuildFrontend(GameScene s);
     partial void BuildServices(GameScene s);
     partial void BuildCore(GameScene s);
+    partial void BuildDesktop(GameScene s);
     partial void WireTrack(GameScene s);
     partial void WireCharacter(GameScene s);
     partial void WireLevelUi(GameScene s);
     partial void WireFrontend(GameScene s);
     partial void WireCore(GameScene s);
+    partial void WireDesktop(GameScene s);
 }

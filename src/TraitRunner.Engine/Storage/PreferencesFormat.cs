@@ -75,10 +75,18 @@ internal static class PreferencesFormat
         using (document)
         {
             if (document.RootElement.ValueKind != JsonValueKind.Object) return "not a JSON object";
-            foreach (var entry in document.RootElement.EnumerateObject())
+            try
             {
-                if (!TryReadValue(entry.Value, out var value)) return "an entry of unknown shape";
-                values[entry.Name] = value;
+                foreach (var entry in document.RootElement.EnumerateObject())
+                {
+                    if (!TryReadValue(entry.Value, out var value)) return "an entry of unknown shape";
+                    values[entry.Name] = value;
+                }
+            }
+            catch (InvalidOperationException)
+            {
+                // An escaped lone surrogate ("\ud800") parses as JSON but cannot be read as text.
+                return "text that is not valid UTF-16";
             }
         }
         return null;

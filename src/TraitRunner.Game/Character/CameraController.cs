@@ -25,6 +25,14 @@ public sealed class CameraController : Singleton<CameraController>
     private const float LagKeep = 0.96f;
     private const float StepShare = 0.4f;
 
+    /// <summary>
+    /// The desktop's reduced-motion setting: the follow takes the character's heading at once instead of
+    /// swinging round through corners.
+    /// </summary>
+    public static bool ReducedMotion { get; set; }
+
+    static CameraController() => Runtime.RegisterReset(() => ReducedMotion = false);
+
     // Below this the yaw counts as settled: slerping onto the same heading leaves float noise in the yaw.
     private const float YawTolerance = 1e-3f;
 
@@ -67,7 +75,7 @@ public sealed class CameraController : Singleton<CameraController>
         var right = characterTransform.right;
 
         var target = characterTransform.rotation * Rotation.Euler(IngameCameraRotation.X, 0f, 0f);
-        var q = Quaternion.Slerp(camera.rotation, target, TurnShare);
+        var q = Quaternion.Slerp(camera.rotation, target, ReducedMotion ? 1f : TurnShare);
         connerQuaternion = q;
 
         var h = EndGameFollowing ? EndGameCameraPosition.Y : IngameCameraPosition.Y;

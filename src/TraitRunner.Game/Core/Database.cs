@@ -36,6 +36,8 @@ public static class Database
         data.purchasedCars = Normalise(data.purchasedCars);
         data.ownedSkin = Normalise(data.ownedSkin);
         data.Name ??= "Player";
+        // Levels count from 1; the track picks its look from the level and would index below 0 otherwise.
+        if (data.Level < 1) data.Level = 1;
         return data;
     }
 
@@ -54,8 +56,9 @@ public static class Database
         if (data is null) return;
         var text = Serialize(data);
         PlayerPrefs.SetString(Key, text);
-        PlayerPrefs.Save();
-        if (Trace.Enabled) Trace.Write("save", ("data", text));
+        // A failed save (full disk, read-only folder) is logged by the store and retried by the next one; the
+        // trace tells only of records that reached the disk.
+        if (PlayerPrefs.Store.Save() && Trace.Enabled) Trace.Write("save", ("data", text));
     }
 
     /// <summary>

@@ -66,7 +66,8 @@ public sealed class LevelController : Behaviour
 
     protected override void Update()
     {
-        if (canStart && Input.GetMouseButtonDown(0))
+        // A press on a control (the pause menu's Resume, a dialog) or while the game stands still is not the start.
+        if (canStart && Input.GetMouseButtonDown(0) && !UiInput.PressStartedOverUi && Time.timeScale > 0f)
         {
             mainCharacter!.StartCharacter();
             canStart = false;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using TraitRunner.Game.Character;
 
 namespace TraitRunner.Game.Frontend;
 
@@ -51,11 +52,12 @@ public sealed class DesktopSettings
         PlayerPrefs.Save();
     }
 
-    /// <summary>Applies what does not need the scene: full screen and the particle density.</summary>
+    /// <summary>Applies what does not need the scene: full screen, the particle density and the camera's swing.</summary>
     public void ApplyToPlatform()
     {
         Screen.fullScreen = fullscreen;
         TraitRunner.Engine.Effects.ParticleSystem.DensityScale = reducedMotion ? 0.35f : 1f;
+        CameraController.ReducedMotion = reducedMotion;
     }
 
     /// <summary>Remembers the window's place and size (only while windowed) for the next start.</summary>

@@ -97,18 +97,27 @@ public sealed class LocalRemoteConfigClient : IRemoteConfigClient
         var values = new Dictionary<string, object>();
         using var doc = JsonDocument.Parse(text);
         if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not an object");
-        foreach (var p in doc.RootElement.EnumerateObject())
+        try
         {
-            object? v = p.Value.ValueKind switch
+            foreach (var p in doc.RootElement.EnumerateObject())
             {
-                JsonValueKind.Number when p.Value.TryGetInt64(out var l) => l,
-                JsonValueKind.Number => p.Value.GetDouble(),
-                JsonValueKind.String => p.Value.GetString(),
-                JsonValueKind.True => true,
-                JsonValueKind.False => false,
-                _ => null,
-            };
-            if (v is not null) values[p.Name] = v;
+                object? v = p.Value.ValueKind switch
+                {
+                    JsonValueKind.Number when p.Value.TryGetInt64(out var l) => l,
+                    // 1e999 parses to infinity, which no JSON (the activated copy) can hold.
+                    JsonValueKind.Number when p.Value.TryGetDouble(out var d) && double.IsFinite(d) => d,
+                    JsonValueKind.String => p.Value.GetString(),
+                    JsonValueKind.True => true,
+                    JsonValueKind.False => false,
+                    _ => null,
+                };
+                if (v is not null) values[p.Name] = v;
+            }
+        }
+        catch (InvalidOperationException e)
+        {
+            // An escaped lone surrogate parses as JSON but cannot be read as text.
+            throw new JsonException("text that is not valid UTF-16", e);
         }
         return values;
     }

@@ -35,7 +35,8 @@ public sealed class ServicesConfig
             using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
             return FromJson(doc.RootElement);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        // InvalidOperationException: an escaped lone surrogate, valid JSON but not readable as text.
+        catch (Exception e) when (e is JsonException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
             // The file's text may hold keys, so only its name and the kind of fault are logged.
             Debug.LogWarning(FileName + " could not be read (" + e.GetType().Name + "); the services run without settings.");

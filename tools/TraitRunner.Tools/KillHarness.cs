@@ -1,0 +1,131 @@
+using System.Diagnostics;
+using TraitRunner.Game.Core;
+
+namespace TraitRunner.Tools;
+
+/// <summary>
+/// Starts a run over a data folder, kills it with SIGKILL at a random moment, and checks what the next start
+/// would load: a readable record (none lost or torn), the last one the trace reported or the save in flight
+/// (none stale), and Level and Money never going back except by the diamonds spent. Several folders ("lanes")
+/// are killed side by side.
+/// </summary>
+public sealed class KillHarness(KillHarness.Options options)
+{
+    public sealed record Options(
+        string[] Command, int Kills, int Seed, int Lanes, string WorkDir, int MinDelayMs, int MaxDelayMs, TextWriter Log);
+
+    private readonly object _gate = new();
+
+    public int KillsRun { get; private set; }
+    public int Saves { get; private set; }
+    public int Lost { get; private set; }
+    public int Torn { get; private set; }
+    public int Stale { get; private set; }
+    public int Backwards { get; private set; }
+    public int InFlight { get; private set; }
+    public int EarlyExits { get; private set; }
+
+    public bool Passed => KillsRun == options.Kills && Lost + Torn + Stale + Backwards + EarlyExits == 0;
+
+    public string Summary =>
+        $"kills {KillsRun}, saves reported {Saves}, records lost {Lost}, torn {Torn}, stale {Stale}, " +
+        $"went back {Backwards}, early exits {EarlyExits} (records ahead of the trace: {InFlight})";
+
+    public void Run()
+    {
+        var lanes = Enumerable.Range(0, options.Lanes).Select(lane =>
+        {
+            var kills = options.Kills / options.Lanes + (lane < options.Kills % options.Lanes ? 1 : 0);
+            return Task.Factory.StartNew(() => RunLane(lane, kills), TaskCreationOptions.LongRunning);
+        }).ToArray();
+        Task.WaitAll(lanes);
+    }
+
+    private void RunLane(int lane, int kills)
+    {
+        var random = new System.Random(options.Seed * 31 + lane);
+        var dir = Path.Combine(options.WorkDir, $"lane-{lane}");
+        var dataDir = Path.Combine(dir, "data");
+        Directory.CreateDirectory(dataDir);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        string? newest = null;
+        GameData? previous = null;
+
+        for (var i = 0; i < kills; i++)
+        {
+            var trace = Path.Combine(dir, "trace.jsonl");
+            var exitedEarly = KillOneRun(dataDir, trace, options.Seed + lane * 100_000 + i, random.Next(options.MinDelayMs, options.MaxDelayMs + 1), out var stderr);
+            var run = TraceFile.Read(trace);
+            var check = RecordCheck.Load(dataDir);
+
+            var problems = new List<string>();
+            if (exitedEarly is { } code) problems.Add($"the run ended by itself with exit code {code}: {stderr}");
+            if (check.DamagedFile) problems.Add("torn: the preferences file was damaged");
+            var reported = run.Saves.Count > 0 ? run.Saves[^1] : newest;
+            if (check.Text is null)
+            {
+                if (reported is not null) problems.Add("lost: no record after a save was reported");
+            }
+            else if (check.Record is null)
+            {
+                problems.Add("torn: the record does not read");
+            }
+            else if (check.Text != reported)
+            {
+                if (seen.Contains(check.Text) || run.Saves.Contains(check.Text)) problems.Add("stale: an older record than the last save reported");
+                else lock (_gate) InFlight++;
+            }
+            if (check.Record is { } now && previous is not null)
+            {
+                if (now.Level < previous.Level) problems.Add($"went back: Level {previous.Level} -> {now.Level}");
+                if (now.Money < previous.Money - run.Spent) problems.Add($"went back: Money {previous.Money} -> {now.Money} with {run.Spent} spent");
+            }
+
+            lock (_gate)
+            {
+                KillsRun++;
+                Saves += run.Saves.Count;
+                foreach (var p in problems)
+                {
+                    if (p.StartsWith("lost", StringComparison.Ordinal)) Lost++;
+                    else if (p.StartsWith("torn", StringComparison.Ordinal)) Torn++;
+                    else if (p.StartsWith("stale", StringComparison.Ordinal)) Stale++;
+                    else if (p.StartsWith("went back", StringComparison.Ordinal)) Backwards++;
+                    else EarlyExits++;
+                    options.Log.WriteLine($"lane {lane} kill {i + 1}: {p}");
+                }
+            }
+            foreach (var s in run.Saves) seen.Add(s);
+            if (check.Text is not null)
+            {
+                seen.Add(check.Text);
+                newest = check.Text;
+            }
+            previous = check.Record ?? previous;
+        }
+    }
+
+    /// <summary>Runs once and kills the run after the delay; the exit code when it ended before that.</summary>
+    private int? KillOneRun(string dataDir, string trace, int seed, int delayMs, out string stderr)
+    {
+        var info = new ProcessStartInfo(options.Command[0])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in options.Command.Skip(1)) info.ArgumentList.Add(a);
+        foreach (var a in new[] { "--headless", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", dataDir, "--trace", trace })
+            info.ArgumentList.Add(a);
+        using var process = Process.Start(info)!;
+        var errors = process.StandardError.ReadToEndAsync();
+        _ = process.StandardOutput.ReadToEndAsync();
+        int? exitCode = null;
+        if (process.WaitForExit(delayMs)) exitCode = process.ExitCode;
+        else process.Kill(entireProcessTree: true);
+        process.WaitForExit();
+        var text = errors.Result.Trim();
+        stderr = text.Length > 300 ? text[..300] : text;
+        return exitCode;
+    }
+}

@@ -1,0 +1,73 @@
+using System.Globalization;
+using TraitRunner.Tools;
+
+// Reliability tools for the game:
+//   kill-harness [--kills N] [--lanes L] [--seed S] [--work DIR] [--min-ms A] [--max-ms B] [--game DLL | --stand-in] [-- GAME ARGS...]
+//   stand-in --data-dir DIR [--trace FILE] [--seed S] [--frames N]     the record under load, for the kill harness
+const string Usage = "usage: TraitRunner.Tools kill-harness [options] | stand-in --data-dir DIR ... (see Program.cs)";
+if (args.Length == 0)
+{
+    Console.Error.WriteLine(Usage);
+    return 2;
+}
+switch (args[0])
+{
+    case "stand-in":
+        return StandIn.Run(args[1..]);
+    case "kill-harness":
+        return KillHarnessCommand(args[1..]);
+    default:
+        Console.Error.WriteLine(Usage);
+        return 2;
+}
+
+static int KillHarnessCommand(string[] args)
+{
+    int kills = 200, lanes = 4, seed = 1, minMs = 30, maxMs = 900;
+    string? work = null, game = null;
+    var standIn = false;
+    var extra = new List<string>();
+    for (var i = 0; i < args.Length; i++)
+    {
+        if (args[i] == "--")
+        {
+            extra.AddRange(args[(i + 1)..]);
+            break;
+        }
+        string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
+        int Int() => int.Parse(Next(), CultureInfo.InvariantCulture);
+        switch (args[i])
+        {
+            case "--kills": kills = Int(); break;
+            case "--lanes": lanes = Int(); break;
+            case "--seed": seed = Int(); break;
+            case "--min-ms": minMs = Int(); break;
+            case "--max-ms": maxMs = Int(); break;
+            case "--work": work = Path.GetFullPath(Next()); break;
+            case "--game": game = Path.GetFullPath(Next()); break;
+            case "--stand-in": standIn = true; break;
+            default:
+                Console.Error.WriteLine($"unknown option {args[i]}");
+                return 2;
+        }
+    }
+    if (standIn == (game is not null))
+    {
+        Console.Error.WriteLine("kill-harness needs exactly one of --game DLL and --stand-in");
+        return 2;
+    }
+    var dotnet = Environment.ProcessPath ?? "dotnet";
+    string[] command = standIn
+        ? [dotnet, typeof(StandIn).Assembly.Location, "stand-in", .. extra]
+        : [dotnet, game!, .. extra];
+    var keep = work is not null;
+    work ??= Path.Combine(Path.GetTempPath(), "traitrunner-kill-" + Environment.ProcessId);
+    if (Directory.Exists(work)) Directory.Delete(work, recursive: true);
+    Directory.CreateDirectory(work);
+    var harness = new KillHarness(new KillHarness.Options(command, kills, seed, Math.Max(1, lanes), work, minMs, maxMs, Console.Out));
+    var clock = System.Diagnostics.Stopwatch.StartNew();
+    harness.Run();
+    Console.WriteLine($"kill harness ({(standIn ? "stand-in" : Path.GetFileName(game))}, {clock.Elapsed.TotalSeconds:F0} s): {harness.Summary}");
+    if (!keep && harness.Passed) Directory.Delete(work, recursive: true);
+    return harness.Passed ? 0 : 1;
+}

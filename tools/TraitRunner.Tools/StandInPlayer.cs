@@ -1,0 +1,40 @@
+using TraitRunner.Game.Core;
+
+namespace TraitRunner.Tools;
+
+/// <summary>
+/// Changes the player record the way play does, far more often: diamonds credited, a car bought, a level ended,
+/// each followed by the game's own save. Used where the whole game cannot run, to put the record under load.
+/// </summary>
+public sealed class StandInPlayer : Behaviour
+{
+    protected override void Update()
+    {
+        var data = GameManager.Instance?.Data;
+        if (data is null) return;
+        var roll = Random.Range(0, 100);
+        if (roll < 6)
+        {
+            UpdateMoney(data, Random.Range(1, 60));
+        }
+        else if (roll < 8 && data.Money >= 20)
+        {
+            data.purchasedCars[Random.Range(0, GameData.FlagCount)] = true;
+            UpdateMoney(data, -Random.Range(10, Math.Min(data.Money, 200) + 1));
+        }
+        else if (roll < 10)
+        {
+            data.firstTimePlay = false;
+            data.Level += 1;
+            Database.SaveData();
+        }
+    }
+
+    // As the shop's money operation: add, trace, save.
+    private static void UpdateMoney(GameData data, int delta)
+    {
+        data.Money += delta;
+        if (Trace.Enabled) Trace.Write("money", ("delta", delta), ("money", data.Money));
+        Database.SaveData();
+    }
+}
