@@ -103,8 +103,7 @@ public sealed class FrameStats
             $"\"logic_ms\": {{\"p50\": {R(LogicPercentile(50))}, \"p95\": {R(LogicPercentile(95))}, \"p99\": {R(LogicPercentile(99))}}}, " +
             $"\"ratio_p95_to_floor\": {R(ratio)}, \"alloc_bytes_per_frame\": {R(AllocBytesPerFrame)}, " +
             $"\"gc\": {{\"gen0\": {Gen0Collections}, \"gen1\": {Gen1Collections}, \"gen2\": {Gen2Collections}}}, " +
-            $"\"peak_rss_mb\": {R(peakRssMb)}, " +
-            $"\"startup_ms\": {{\"first_frame\": {R(FirstFrameMs)}, \"game_scene\": {R(GameSceneMs)}}}}}");
+            $"\"peak_rss_mb\": {R(peakRssMb)}}}");
     }
 
     private static double R(double v) => Math.Round(v, 4);

@@ -181,8 +181,16 @@ public sealed class GameLoop
     /// <summary>Start-up figures, from process start: the first frame drawn, and the frame that built the game scene.</summary>
     private void NoteStartup(FrameStats stats)
     {
-        if (Frames == 1) stats.FirstFrameMs = SinceProcessStartMs();
-        if (stats.GameSceneMs == 0 && SceneManager.ActiveSceneIndex == 1) stats.GameSceneMs = SinceProcessStartMs();
+        if (Frames == 1)
+        {
+            stats.FirstFrameMs = SinceProcessStartMs();
+            Debug.Log($"Start-up: first frame after {stats.FirstFrameMs:0} ms");
+        }
+        if (stats.GameSceneMs == 0 && SceneManager.ActiveSceneIndex == 1)
+        {
+            stats.GameSceneMs = SinceProcessStartMs();
+            Debug.Log($"Start-up: game scene ready after {stats.GameSceneMs:0} ms");
+        }
     }
 
     private static double SinceProcessStartMs()
