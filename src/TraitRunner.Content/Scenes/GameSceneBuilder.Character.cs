@@ -5,7 +5,6 @@ using TraitRunner.Engine.Rendering;
 using TraitRunner.Engine.UI;
 using TraitRunner.Game.Character;
 using TraitRunner.Game.Core;
-using TraitRunner.Game.LevelUi;
 
 namespace TraitRunner.Content.Scenes;
 
@@ -75,15 +74,9 @@ public sealed partial class GameSceneBuilder
 
     partial void WireCharacter(GameScene s)
     {
-        // The controllers and the level overlay belong to other areas of the scene; they are all built by now.
         var behavior = s.CharacterBehavior;
-        behavior.levelController = Behaviour.FindObjectOfType<LevelController>();
-        behavior.levelUIController = Behaviour.FindObjectOfType<LevelUIController>();
-        var level = behavior.levelController;
-        if (level is null) return;
-        level.mainCharacter ??= behavior;
-        level.leftPoseAnimator ??= s.LeftPoseAnimator;
-        level.rightPoseAnimator ??= s.RightPoseAnimator;
+        behavior.levelController = s.LevelController;
+        behavior.levelUIController = s.LevelUIController;
     }
 
     /// <summary>The lobby figures face the lobby camera like the character, beside it (left and right as the player sees them).</summary>

@@ -60,27 +60,27 @@ internal sealed class ScreenPilot
         {
             _outfitTaken = true;
             _lastAction = Time.unscaledTime;
-            if (!Tap(outfit.gameObject, TakeNames)) level.NextReward();
+            if (!Tap(outfit.gameObject, TakeNames)) Fallback("the outfit screen", level.NextReward);
         }
         else if (level.diamondReward && !_diamondsTaken && level.levelDiamond is { } diamonds && Wait(diamonds.gameObject))
         {
             _diamondsTaken = true;
             _lastAction = Time.unscaledTime;
             var control = Pressable(diamonds.ReceiveRewardButton) ?? Pressable(diamonds.skipButton);
-            if (control is null || !Tap(control)) level.NextReward();
+            if (control is null || !Tap(control)) Fallback("the diamond screen", level.NextReward);
         }
         else if (level.report && !_reportLeft && level.levelReport is { } report && Wait(report.gameObject))
         {
             _reportLeft = true;
             _lastAction = Time.unscaledTime;
-            if (!Tap(report.gameObject, NextLevelNames) && !TapAnywhere(NextLevelNames)) scene.Game!.NewLevel(-1);
+            if (!Tap(report.gameObject, NextLevelNames) && !TapAnywhere(NextLevelNames)) Fallback("the report", () => scene.Game!.NewLevel(-1));
         }
         else if (Time.unscaledTime - _lastAction > StallSeconds)
         {
             // A control that was pressed but led nowhere: go on the way its screen is meant to.
             _lastAction = Time.unscaledTime;
-            if (_reportLeft) scene.Game!.NewLevel(-1);
-            else if (level.skinReward || level.diamondReward) level.NextReward();
+            if (_reportLeft) Fallback("a stalled report", () => scene.Game!.NewLevel(-1));
+            else if (level.skinReward || level.diamondReward) Fallback("a stalled reward", level.NextReward);
         }
     }
 
@@ -97,7 +97,14 @@ internal sealed class ScreenPilot
         }
         var main = ui?.mainScreen;
         if (PlayScene.Shown(main) && Tap(main!, PlayNames)) return;
-        scene.Game!.StartGame();
+        Fallback("the main screen", scene.Game!.StartGame);
+    }
+
+    /// <summary>Without the control on screen, the player calls what the control is bound to, and says so in the log.</summary>
+    private static void Fallback(string where, Action operation)
+    {
+        Debug.Log("Autoplay: no control to press on " + where + "; calling its operation");
+        operation();
     }
 
     /// <summary>The first tap of a level starts the character; it lands where no control is.</summary>

@@ -3,7 +3,7 @@ namespace TraitRunner.Hosting;
 /// <summary>
 /// A measuring scene shaped like a level: a long track of 300 pieces of 12 to 300 triangles in a few
 /// materials, water, sky and fog, a walking capsule with a blob shadow, sparkles, dust and a trail, spinning
-/// pickups and a following camera.
+/// pickups, a following camera and a screenful of UI.
 /// </summary>
 public static class TestScene
 {
@@ -93,6 +93,7 @@ public static class TestScene
         RenderSettings.fogStartDistance = 30f;
         RenderSettings.fogEndDistance = 110f;
         RenderSettings.ambientLight = new Color(0.55f, 0.58f, 0.66f);
+        TestSceneUi.Build();
     }
 
     // A glittering spray, a puff of dust and a streak behind the runner, as a level's effects have.

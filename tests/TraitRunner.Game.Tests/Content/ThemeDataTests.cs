@@ -7,12 +7,6 @@ using Skins = TraitRunner.Game.Core.GameConstant.CharacterSkins;
 
 namespace TraitRunner.Game.Tests.Content;
 
-/// <summary>Loads the whole authored game once for the data checks.</summary>
-public sealed class ShippedContent
-{
-    public GameContent Content { get; } = GameContent.Load();
-}
-
 [Collection("Engine")]
 public sealed class ThemeDataTests : IClassFixture<ShippedContent>
 {
