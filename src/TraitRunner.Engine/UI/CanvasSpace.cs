@@ -37,7 +37,8 @@ internal readonly struct CanvasSpace
         }
         // World canvases face the camera: their pixel size comes from projecting a short upright segment.
         // Without a projection installed by the host, the main camera's own projection is used.
-        const float probe = 100f;
+        // One layout unit: short enough to stay in front of a camera looking down at a metre-scale canvas.
+        const float probe = 1f;
         var top = Vector3.Transform(new Vector3(0f, probe, 0f), toWorld);
         Vector3 a, b;
         if (UiLayout.WorldToScreen is { } project)
