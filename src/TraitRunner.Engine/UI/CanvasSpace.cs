@@ -15,8 +15,12 @@ internal readonly struct CanvasSpace
     public readonly float Scale;
     public readonly bool Visible;
 
-    private CanvasSpace(Canvas canvas, Matrix4x4 toWorld, Vector2 origin, float scale, bool visible)
+    /// <summary>Distance in front of the camera of a world canvas (0 for screen canvases); far ones are drawn first.</summary>
+    public readonly float Depth;
+
+    private CanvasSpace(Canvas canvas, Matrix4x4 toWorld, Vector2 origin, float scale, bool visible, float depth = 0f)
     {
+        Depth = depth;
         Canvas = canvas;
         CanvasToWorld = toWorld;
         Matrix4x4.Invert(toWorld, out WorldToCanvas);
@@ -54,7 +58,7 @@ internal readonly struct CanvasSpace
         else return new CanvasSpace(canvas, toWorld, default, 0f, false);
         var ppu = new Vector2(b.X - a.X, b.Y - a.Y).Length() / probe;
         var visible = a.Z > 0f && b.Z > 0f && ppu > 0f && float.IsFinite(ppu);
-        return new CanvasSpace(canvas, toWorld, new Vector2(a.X, a.Y), ppu, visible);
+        return new CanvasSpace(canvas, toWorld, new Vector2(a.X, a.Y), ppu, visible, a.Z);
     }
 
     /// <summary>The matrix from a node's local frame to the canvas's local frame.</summary>
