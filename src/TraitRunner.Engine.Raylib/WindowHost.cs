@@ -9,9 +9,15 @@ namespace TraitRunner.Engine.Raylib;
 /// step renders the cameras and then the UI, presents, and feeds the sound device. F12 saves a screenshot
 /// into the pictures folder; <see cref="WindowOptions.ScreenshotPath"/> saves the last frame at exit.
 /// </summary>
-public sealed class WindowHost : IDisposable
+public sealed unsafe class WindowHost : IDisposable
 {
     private const double MaxFrameSeconds = 0.1;
+
+    // Rlgl's own batch has one vertex buffer: refilling it while the frame's earlier draws still use it makes a
+    // software renderer finish those first, several times a frame. A ring of buffers lets each refill go to a free one.
+    private const int BatchBuffers = 8;
+    private const int BatchQuads = 4096;
+    private Raylib_cs.RenderBatch* _batch;
 
     private readonly WindowOptions _options;
     private readonly Action _draw;
@@ -53,6 +59,9 @@ public sealed class WindowHost : IDisposable
     public void Open()
     {
         _window = new RaylibWindow(_options);
+        _batch = (Raylib_cs.RenderBatch*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)sizeof(Raylib_cs.RenderBatch));
+        *_batch = Raylib_cs.Rlgl.LoadRenderBatch(BatchBuffers, BatchQuads);
+        Raylib_cs.Rlgl.SetRenderBatchActive(_batch);
         _renderer = new RaylibRenderer();
         _effects = new EffectsDrawer();
         _renderer.WorldDrawers.Add(_effects);
@@ -181,6 +190,13 @@ public sealed class WindowHost : IDisposable
         _effects = null;
         _renderer?.Dispose();
         _renderer = null;
+        if (_batch != null)
+        {
+            Raylib_cs.Rlgl.SetRenderBatchActive(null);
+            Raylib_cs.Rlgl.UnloadRenderBatch(*_batch);
+            System.Runtime.InteropServices.NativeMemory.Free(_batch);
+            _batch = null;
+        }
         _window?.Dispose();
         _window = null;
     }

@@ -49,29 +49,38 @@ public static class OutfitPictures
     /// <summary>One picture per outfit, indexed by <see cref="GameConstant.CharacterSkins"/> value.</summary>
     public static Texture2D[] RenderAll(CharacterArt art)
     {
-        var rasterizer = new MeshRasterizer(Size, Size, supersample: 2);
-        rasterizer.LookAt(Eye, Target, FieldOfView);
         Span<JointPose> pose = stackalloc JointPose[JointPose.JointCount];
-        Span<Matrix4x4> joints = stackalloc Matrix4x4[JointPose.JointCount];
+        var joints = new Matrix4x4[JointPose.JointCount];
         PicturePose(pose);
         CharacterSkeleton.Solve(pose, joints);
 
         var pictures = new Texture2D[art.Outfits.Length];
-        for (var i = 0; i < pictures.Length; i++)
+        // The outfits are drawn side by side, one canvas per worker; few workers, as a canvas is a few megabytes.
+        Parallel.For(0, pictures.Length, new ParallelOptions { MaxDegreeOfParallelism = 4 }, () =>
         {
-            var outfit = art.Outfits[i];
-            rasterizer.Clear();
-            for (var j = 0; j < JointPose.JointCount; j++)
-            {
-                var opaque = outfit.Opaque[j];
-                if (opaque is not null) rasterizer.Draw(opaque, joints[j], art.Opaque.color);
-                var ghost = outfit.Ghost[j];
-                if (ghost is not null) rasterizer.Draw(ghost, joints[j], art.Ghost.color);
-            }
-            var texture = new Texture2D(Size, Size) { name = Id((GameConstant.CharacterSkins)i) };
-            rasterizer.Finish(texture);
-            pictures[i] = texture;
-        }
+            var rasterizer = new MeshRasterizer(Size, Size, supersample: 2);
+            rasterizer.LookAt(Eye, Target, FieldOfView);
+            return rasterizer;
+        }, (i, _, rasterizer) =>
+        {
+            pictures[i] = Render(rasterizer, art, art.Outfits[i], joints, Id((GameConstant.CharacterSkins)i));
+            return rasterizer;
+        }, _ => { });
         return pictures;
+    }
+
+    private static Texture2D Render(MeshRasterizer rasterizer, CharacterArt art, OutfitMeshes outfit, Matrix4x4[] joints, string id)
+    {
+        rasterizer.Clear();
+        for (var j = 0; j < JointPose.JointCount; j++)
+        {
+            var opaque = outfit.Opaque[j];
+            if (opaque is not null) rasterizer.Draw(opaque, joints[j], art.Opaque.color);
+            var ghost = outfit.Ghost[j];
+            if (ghost is not null) rasterizer.Draw(ghost, joints[j], art.Ghost.color);
+        }
+        var texture = new Texture2D(Size, Size) { name = id };
+        rasterizer.Finish(texture);
+        return texture;
     }
 }

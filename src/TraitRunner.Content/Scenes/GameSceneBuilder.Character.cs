@@ -120,8 +120,12 @@ public sealed partial class GameSceneBuilder
         canvas.renderMode = RenderMode.WorldSpace;
         s.CharacterCanvas = canvas;
 
-        var result = UiFactory.Label("PlayerTraitText", canvasNode, "", 0.26f, Color.white, bold: true);
-        UiFactory.Place(result.rectTransform, new Vector2(0.5f, 0.5f), new Vector2(2.6f, 0.4f), new Vector2(0f, 0.32f));
+        // Dark text on a soft light band reads over the bright sky, the sea and the pale track alike.
+        var band = UiFactory.Image("ResultBand", canvasNode, new Color(1f, 1f, 1f, 0.72f));
+        UiFactory.Place(band.rectTransform, new Vector2(0.5f, 0.5f), new Vector2(1.5f, 0.22f), new Vector2(0f, 0.3f));
+        band.raycastTarget = false;
+        var result = UiFactory.Label("PlayerTraitText", canvasNode, "", 0.14f, new Color(0.24f, 0.13f, 0.4f), bold: true);
+        UiFactory.Place(result.rectTransform, new Vector2(0.5f, 0.5f), new Vector2(1.45f, 0.2f), new Vector2(0f, 0.3f));
         behavior.playerTraitText = result;
 
         // The gauge: a frame, and behind the mask a blue negative half and a pink positive half. The mask's

@@ -116,7 +116,7 @@ internal sealed class RaylibFontFaces : IFontMetrics
     /// <summary>One loaded face with its glyph advances cached at the base size.</summary>
     internal sealed class Face
     {
-        private readonly Dictionary<int, float> _advances = new();
+        private readonly Dictionary<int, float> _advances = new(Codepoints.Length);
 
         public RlFont Font { get; }
         public bool BuiltIn { get; }
@@ -125,6 +125,8 @@ internal sealed class RaylibFontFaces : IFontMetrics
         {
             Font = font;
             BuiltIn = builtIn;
+            // Measured up front, so that a counter reaching a new digit in play allocates nothing.
+            foreach (var cp in Codepoints) Advance(cp, Font.BaseSize);
         }
 
         /// <summary>The built-in bitmap font is drawn with Raylib's usual gap of a tenth of the size.</summary>

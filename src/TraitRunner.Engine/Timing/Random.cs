@@ -15,15 +15,20 @@ public sealed class SeededRandom : IRandomSource
 {
     private ulong _state;
 
-    public SeededRandom(ulong seed) => _state = seed * 0x9E3779B97F4A7C15UL + 0xD1B54A32D192ED03UL;
+    /// <summary>The seed is mixed first, so that nearby seeds start far apart in the sequence.</summary>
+    public SeededRandom(ulong seed) => _state = Mix(seed + 0xD1B54A32D192ED03UL);
+
+    private static ulong Mix(ulong z)
+    {
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        return z ^ (z >> 31);
+    }
 
     private ulong Next()
     {
         // SplitMix64: small, fast and well distributed.
-        var z = _state += 0x9E3779B97F4A7C15UL;
-        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
-        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
-        return z ^ (z >> 31);
+        return Mix(_state += 0x9E3779B97F4A7C15UL);
     }
 
     public int Range(int minInclusive, int maxExclusive)

@@ -15,8 +15,12 @@ internal readonly struct CanvasSpace
     public readonly float Scale;
     public readonly bool Visible;
 
-    private CanvasSpace(Canvas canvas, Matrix4x4 toWorld, Vector2 origin, float scale, bool visible)
+    /// <summary>Distance in front of the camera of a world canvas (0 for screen canvases); far ones are drawn first.</summary>
+    public readonly float Depth;
+
+    private CanvasSpace(Canvas canvas, Matrix4x4 toWorld, Vector2 origin, float scale, bool visible, float depth = 0f)
     {
+        Depth = depth;
         Canvas = canvas;
         CanvasToWorld = toWorld;
         Matrix4x4.Invert(toWorld, out WorldToCanvas);
@@ -35,15 +39,26 @@ internal readonly struct CanvasSpace
             // The screen canvas's pivot is its centre, which sits at the window's centre.
             return new CanvasSpace(canvas, toWorld, new Vector2(Screen.width * 0.5f, Screen.height * 0.5f), s, true);
         }
-        var project = UiLayout.WorldToScreen;
-        if (project is null) return new CanvasSpace(canvas, toWorld, default, 0f, false);
         // World canvases face the camera: their pixel size comes from projecting a short upright segment.
-        const float probe = 100f;
-        var a = project(t.position);
-        var b = project(Vector3.Transform(new Vector3(0f, probe, 0f), toWorld));
+        // Without a projection installed by the host, the main camera's own projection is used.
+        // One layout unit: short enough to stay in front of a camera looking down at a metre-scale canvas.
+        const float probe = 1f;
+        var top = Vector3.Transform(new Vector3(0f, probe, 0f), toWorld);
+        Vector3 a, b;
+        if (UiLayout.WorldToScreen is { } project)
+        {
+            a = project(t.position);
+            b = project(top);
+        }
+        else if (Rendering.Camera.main is { } camera)
+        {
+            a = camera.WorldToScreenPoint(t.position);
+            b = camera.WorldToScreenPoint(top);
+        }
+        else return new CanvasSpace(canvas, toWorld, default, 0f, false);
         var ppu = new Vector2(b.X - a.X, b.Y - a.Y).Length() / probe;
         var visible = a.Z > 0f && b.Z > 0f && ppu > 0f && float.IsFinite(ppu);
-        return new CanvasSpace(canvas, toWorld, new Vector2(a.X, a.Y), ppu, visible);
+        return new CanvasSpace(canvas, toWorld, new Vector2(a.X, a.Y), ppu, visible, a.Z);
     }
 
     /// <summary>The matrix from a node's local frame to the canvas's local frame.</summary>

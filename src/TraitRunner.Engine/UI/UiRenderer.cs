@@ -34,23 +34,42 @@ public sealed class UiRenderer
         var ui = World.Current.GetSystem<UiInput>();
         if (ui is null) return;
         var canvases = ui.Canvases;
+
+        // World layers first, far to near, so that a nearer board covers a farther one; the screen's own
+        // layers come last, over the whole view.
+        _worldCount = 0;
         for (var i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
-            if (!c.isActiveAndEnabled || !UiTree.IsRoot(c)) continue;
+            if (c.renderMode != RenderMode.WorldSpace || !c.isActiveAndEnabled || !UiTree.IsRoot(c)) continue;
+            var space = CanvasSpace.Of(c);
+            if (!space.Visible) continue;
+            if (_worldCount == _world.Length) Array.Resize(ref _world, _world.Length * 2);
+            var at = _worldCount++;
+            while (at > 0 && _world[at - 1].Depth < space.Depth)
+            {
+                _world[at] = _world[at - 1];
+                at--;
+            }
+            _world[at] = space;
+        }
+        for (var i = 0; i < _worldCount; i++) DrawNode(_world[i].Canvas.transform, _world[i], default, 1f);
+
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (c.renderMode == RenderMode.WorldSpace || !c.isActiveAndEnabled || !UiTree.IsRoot(c)) continue;
             c.FitToScreen();
             var space = CanvasSpace.Of(c);
             if (!space.Visible) continue;
-            var clip = default(Clip);
-            if (c.renderMode == RenderMode.ScreenSpaceOverlay)
-            {
-                // Nothing is drawn on the bars beside or above the letterboxed canvas.
-                var area = UiLayout.CanvasArea(Screen.width, Screen.height, c.referenceResolution);
-                clip = new Clip(true, area, true, area);
-            }
-            DrawNode(c.transform, space, clip, 1f);
+            // Nothing is drawn on the bars beside or above the letterboxed canvas.
+            var area = UiLayout.CanvasArea(Screen.width, Screen.height, c.referenceResolution);
+            DrawNode(c.transform, space, new Clip(true, area, true, area), 1f);
         }
     }
+
+    private CanvasSpace[] _world = new CanvasSpace[32];
+    private int _worldCount;
 
     private void DrawNode(Transform t, in CanvasSpace space, Clip clip, float alpha)
     {

@@ -271,7 +271,7 @@ public sealed class CharacterBehavior : Behaviour
         t.DOLocalMoveY(t.localPosition.Y + PopRise, PopDuration).SetEase(Ease.OutCubic);
         var graphic = copy.GetComponent<Graphic>();
         Tween fade = graphic is not null
-            ? DOTween.To(() => graphic.color.a, a => graphic.color = graphic.color.WithAlpha(a), 1f, PopDuration / 2f).SetTarget(graphic)
+            ? graphic.DOFade(1f, PopDuration / 2f)
             : DOTween.To(() => 0f, _ => { }, 1f, PopDuration / 2f).SetTarget(copy.transform);
         fade.SetEase(Ease.OutCubic).SetLoops(2, LoopType.Yoyo).OnComplete(() =>
         {

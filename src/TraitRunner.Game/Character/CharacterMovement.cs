@@ -83,6 +83,8 @@ public sealed class CharacterMovement : Behaviour
 
         for (var total = 0f; total < QuarterTurn; total += turnRatio)
         {
+            // The turn goes in steps per frame, not per second: a pause must hold it where it is.
+            while (Time.timeScale == 0f) yield return EndOfFrame;
             transform.RotateAround(pivot, Vector3.UnitY, step);
             yield return EndOfFrame;
         }
@@ -107,6 +109,7 @@ public sealed class CharacterMovement : Behaviour
         for (var i = 0; i < EndWalkSteps; i++)
         {
             yield return EndOfFrame;
+            while (Time.timeScale == 0f) yield return EndOfFrame;
             Move(step);
         }
     }

@@ -71,11 +71,21 @@ public sealed class LevelController : Behaviour
         {
             mainCharacter!.StartCharacter();
             canStart = false;
+            LevelInPlay = true;
             UIController.Instance?.ShowTutorial(false);
         }
     }
 
-    public void EndLevel() => StartCoroutine(EndLevelSequence());
+    public void EndLevel()
+    {
+        LevelInPlay = false;
+        StartCoroutine(EndLevelSequence());
+    }
+
+    /// <summary>True from a level's starting tap until its character reaches the end; what --bench measures.</summary>
+    public static bool LevelInPlay { get; private set; }
+
+    protected override void OnDestroy() => LevelInPlay = false;
 
     private IEnumerator EndLevelSequence()
     {
@@ -130,7 +140,11 @@ public sealed class LevelController : Behaviour
     /// <summary>Raised after a level's report is shown and the record saved.</summary>
     public static event Action? ReportShown;
 
-    static LevelController() => Runtime.RegisterReset(() => ReportShown = null);
+    static LevelController() => Runtime.RegisterReset(() =>
+    {
+        ReportShown = null;
+        LevelInPlay = false;
+    });
 
     private static void PopIn(GameObject screen)
     {

@@ -31,6 +31,12 @@ public sealed class FrameStats
     /// <summary>The p50 of empty frames drawn before the game; 0 headless.</summary>
     public double FloorMs { get; set; }
 
+    /// <summary>Milliseconds from process start to the end of the first frame; 0 until then.</summary>
+    public double FirstFrameMs { get; set; }
+
+    /// <summary>Milliseconds from process start to the end of the frame that built the game scene; 0 until then.</summary>
+    public double GameSceneMs { get; set; }
+
     /// <summary>Frames measured so far.</summary>
     public long Frames { get; private set; }
 

@@ -14,6 +14,7 @@ public sealed class GameLoop
     private readonly AppOptions _options;
     private readonly IGameHost _host;
     private readonly Action _registerScenes;
+    private readonly bool _authoredGame;
     private volatile bool _stopRequested;
 
     /// <summary>A loop over the authored game, or over what registerScenes registers (tests run an empty game).</summary>
@@ -22,6 +23,7 @@ public sealed class GameLoop
         _options = options;
         _host = host;
         _registerScenes = registerScenes ?? GameBootstrap.RegisterScenes;
+        _authoredGame = registerScenes is null && !options.TestScene;
     }
 
     public AppOptions Options => _options;
@@ -126,13 +128,23 @@ public sealed class GameLoop
             if (SceneManager.sceneCountInBuildSettings > 0) SceneManager.LoadScene(0);
 
             var stats = Stats;
+            var playFrames = 0;
             while (exitCode == 0 && !ShouldStop())
             {
-                var measured = stats is not null && Frames >= WarmupFrames;
+                // The game's figures cover its levels in play, each after its first second; a run without the
+                // authored game has no levels, so there every frame after the first second counts.
+                bool measured;
+                if (_authoredGame)
+                {
+                    playFrames = Game.Core.LevelController.LevelInPlay ? playFrames + 1 : 0;
+                    measured = stats is not null && playFrames > WarmupFrames;
+                }
+                else measured = stats is not null && Frames >= WarmupFrames;
                 if (measured) stats!.BeginFrame();
                 var timing = _host.RunFrame();
                 if (measured) stats!.EndFrame(timing);
                 Frames++;
+                if (stats is not null) NoteStartup(stats);
             }
             if (exitCode == 0) Runtime.Quit();
         }
@@ -164,6 +176,27 @@ public sealed class GameLoop
             Debug.LogError("The game's data is broken and the game cannot start: " + e.Message);
             return false;
         }
+    }
+
+    /// <summary>Start-up figures, from process start: the first frame drawn, and the frame that built the game scene.</summary>
+    private void NoteStartup(FrameStats stats)
+    {
+        if (Frames == 1)
+        {
+            stats.FirstFrameMs = SinceProcessStartMs();
+            Debug.Log($"Start-up: first frame after {stats.FirstFrameMs:0} ms");
+        }
+        if (stats.GameSceneMs == 0 && SceneManager.ActiveSceneIndex == 1)
+        {
+            stats.GameSceneMs = SinceProcessStartMs();
+            Debug.Log($"Start-up: game scene ready after {stats.GameSceneMs:0} ms");
+        }
+    }
+
+    private static double SinceProcessStartMs()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalMilliseconds;
     }
 
     private bool ShouldStop() =>

@@ -3,7 +3,7 @@ namespace TraitRunner.Hosting;
 /// <summary>
 /// A measuring scene shaped like a level: a long track of 300 pieces of 12 to 300 triangles in a few
 /// materials, water, sky and fog, a walking capsule with a blob shadow, sparkles, dust and a trail, spinning
-/// pickups and a following camera.
+/// pickups, a following camera and a screenful of UI.
 /// </summary>
 public static class TestScene
 {
@@ -93,6 +93,7 @@ public static class TestScene
         RenderSettings.fogStartDistance = 30f;
         RenderSettings.fogEndDistance = 110f;
         RenderSettings.ambientLight = new Color(0.55f, 0.58f, 0.66f);
+        TestSceneUi.Build();
     }
 
     // A glittering spray, a puff of dust and a streak behind the runner, as a level's effects have.
@@ -121,12 +122,12 @@ public static class TestScene
         dust.transform.localPosition = new Vector3(0f, -0.75f, 0f);
         var ds = dust.AddComponent<ParticleSystem>();
         ds.looping = true;
-        ds.rateOverTime = 40f;
+        ds.rateOverTime = 30f;
         ds.startLifetime = 0.8f;
         ds.startSpeedMin = 0.3f;
         ds.startSpeedMax = 0.8f;
-        ds.startSize = 0.3f;
-        ds.endSize = 0.8f;
+        ds.startSize = 0.2f;
+        ds.endSize = 0.5f;
         ds.startColor = new Color(1f, 1f, 1f, 0.6f);
         ds.endColor = new Color(1f, 1f, 1f, 0f);
         ds.shapeRadius = 0.2f;

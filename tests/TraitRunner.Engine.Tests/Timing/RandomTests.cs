@@ -83,4 +83,21 @@ public sealed class RandomTests : EngineTest
         for (var i = 0; i < 10_000; i++) buckets[Math.Min(9, (int)(source.Value() * 10))]++;
         Assert.All(buckets, b => Assert.InRange(b, 800, 1200));
     }
+
+    [Fact]
+    public void NearbySeedsAreNotShiftedCopiesOfEachOther()
+    {
+        static List<int> Draws(ulong seed, int n)
+        {
+            var r = new SeededRandom(seed);
+            return Enumerable.Range(0, n).Select(_ => r.Range(0, 1_000_000)).ToList();
+        }
+        var one = Draws(1, 8);
+        for (ulong other = 2; other <= 4; other++)
+        {
+            var longer = Draws(other, 40);
+            for (var shift = 0; shift + 8 <= longer.Count; shift++)
+                Assert.NotEqual(one, longer.GetRange(shift, 8));
+        }
+    }
 }

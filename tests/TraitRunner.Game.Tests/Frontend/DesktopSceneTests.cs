@@ -180,4 +180,73 @@ public sealed class DesktopSceneTests : IDisposable
         Assert.False(s.LevelController.canStart);
         Assert.True(s.CharacterBehavior.transform.position.Z > start.Z);
     }
+
+    private Button Shown(string name) =>
+        World.Current.FindObjectsOfType<Button>().Single(b => b.name == name && b.IsInteractable());
+
+    private bool WaitFor(string name, int frames = 1200) =>
+        _host.RunUntil(() => World.Current.FindObjectsOfType<Button>().Any(b => b.name == name && b.IsInteractable()
+            && b.transform.lossyScale.X > 0.98f), frames);
+
+    [Fact]
+    public void ALevelPlaysThroughThePointerAloneFromPlayToTheNextLevel()
+    {
+        var data = new GameData();
+        var s = Load(data);
+        Tap(Shown("PlayButton"));
+        Assert.True(_host.RunUntil(() => s.LevelController.canStart, 600));
+        _host.Pointer.Tap(Screen.width * 0.5f, Screen.height * 0.62f);
+        _host.Step(2);
+        Assert.True(s.CharacterMovement.CanControl);
+
+        // Steer in slow swings, a finger held down and moved from side to side, until the track ends.
+        var x = Screen.width * 0.5f;
+        var y = Screen.height * 0.7f;
+        _host.Pointer.Press(x, y);
+        var frame = 0;
+        var ended = _host.RunUntil(() =>
+        {
+            frame++;
+            _host.Pointer.MoveTo(x + 60f * MathF.Sin(frame * 0.03f), y);
+            return CameraController.Instance!.EndGameFollowing;
+        }, 60 * 120);
+        _host.Pointer.Release();
+        _host.Step();
+        Assert.True(ended);
+
+        if (WaitFor("TakeButton", 600)) Tap(Shown("TakeButton"));
+        var skip = s.DiamondCollect.skipButton!;
+        Assert.True(_host.RunUntil(() => skip.IsInteractable() && skip.transform.lossyScale.X > 0.98f, 1200));
+        Tap(skip);
+        Assert.True(WaitFor("NextLevelButton"));
+        Assert.Equal(2, data.Level);
+        var questions = s.LevelController.currentTestQuestions;
+        Tap(Shown("NextLevelButton"));
+        _host.Step(30);
+        Assert.NotSame(questions, s.LevelController.currentTestQuestions);
+        Assert.True(Shown("PlayButton").isActiveAndEnabled);
+    }
+
+    [Fact]
+    public void APauseInACornerHoldsTheTurn()
+    {
+        var s = Load(new GameData());
+        s.GameController.StartGame();
+        Assert.True(_host.RunUntil(() => s.LevelController.canStart, 600));
+        _host.Pointer.Tap(Screen.width * 0.5f, Screen.height * 0.62f);
+        _host.Step(2);
+        Assert.True(_host.RunUntil(() => !s.CharacterMovement.CanControl, 60 * 30));
+
+        s.PauseMenu.Pause();
+        _host.Step();
+        var character = s.CharacterBehavior.transform;
+        var (place, turn) = (character.position, character.rotation);
+        _host.Step(60);
+        Assert.Equal(place, character.position);
+        Assert.Equal(turn, character.rotation);
+
+        s.PauseMenu.Resume();
+        Assert.True(_host.RunUntil(() => s.CharacterMovement.CanControl, 600));
+        Assert.NotEqual(turn, character.rotation);
+    }
 }
