@@ -42,7 +42,16 @@ public readonly struct DataReader
     public string TextValue(JsonElement v, string at, int maxLength)
     {
         if (v.ValueKind != JsonValueKind.String) throw new ContentException(File, at, $"expected text, found {v.ValueKind}");
-        var s = v.GetString()!;
+        string s;
+        try
+        {
+            s = v.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            // An escaped lone surrogate ("\ud800") is valid JSON but no text.
+            throw new ContentException(File, at, "not valid text (an escaped lone surrogate)");
+        }
         if (s.Trim().Length == 0) throw new ContentException(File, at, "must not be empty");
         if (s.Length > maxLength) throw new ContentException(File, at, $"{s.Length} characters, at most {maxLength} fit");
         return s;
