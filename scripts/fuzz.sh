@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Fuzzes every loader of the game (preferences file, player record, theme files, remote-config.json,
+# Fuzzes every loader of the game (preferences file, player record, theme, car and sound files, remote-config.json,
 # services.json). With afl-fuzz (Debian package afl++) and the sharpfuzz tool
 # (dotnet tool install --global SharpFuzz.CommandLine) it runs coverage-guided, one afl-fuzz per target in
 # parallel; without them it runs the seeded mutation loop of fuzz/TraitRunner.Fuzz.
@@ -13,7 +13,7 @@ minutes=${1:-60}
 out=$(realpath -m "${2:-/tmp/traitrunner-fuzz}")
 shift $(( $# > 2 ? 2 : $# ))
 targets=("$@")
-[ "${#targets[@]}" -eq 0 ] && targets=(prefs record theme remote-config services)
+[ "${#targets[@]}" -eq 0 ] && targets=(prefs record theme cars sounds remote-config services)
 export PATH="$PATH:$HOME/.dotnet/tools"
 
 mkdir -p "$out"

@@ -25,7 +25,7 @@ probe=$(mktemp -d "${TMPDIR:-/tmp}/traitrunner-probe.XXXXXX")
 dotnet "$game" --headless --frames 2 --data-dir "$probe" >/dev/null 2>"$probe/err"
 code=$?
 if [ "$code" -eq 0 ]; then
-    dotnet "$tools" kill-harness --game "$game" --kills "$kills" --seed "$seed" --lanes "$lanes" -- --autoplay random || status=1
+    dotnet "$tools" kill-harness --game "$game" --kills "$kills" --seed "$seed" --lanes "$lanes" --min-ms 300 --max-ms 2500 -- --autoplay random || status=1
 else
     echo "kill harness over the whole game NOT RUN: the game does not start here (exit $code: $(head -c 200 "$probe/err"))"
 fi

@@ -37,6 +37,8 @@ public abstract class FuzzTarget
         new ThemeTarget(),
         new RemoteConfigTarget(),
         new ServicesConfigTarget(),
+        new FrontendDataTarget("cars", cars: true),
+        new FrontendDataTarget("sounds", cars: false),
     ];
 
     public static FuzzTarget? Find(string name) => All.FirstOrDefault(t => t.Name == name);

@@ -96,6 +96,11 @@ public sealed unsafe class RaylibRenderer : IDisposable, IRenderTextureReadback
         _meshes.Collect(sweepUnreferenced: _frame % 300 == 0);
         if (_frame % 600 == 0) _textures.Sweep();
         _batcher.Update(MeshRenderer.Active);
+        // Merged meshes go to the device when they are made, not when they first come into view, so that a level
+        // in play uploads (and allocates) nothing as it unrolls.
+        var batches = _batcher.Batches;
+        for (var i = 0; i < batches.Count; i++)
+            if (batches[i].Mesh is { } merged) _meshes.Get(merged);
         DrawCalls = 0;
         Triangles = 0;
 

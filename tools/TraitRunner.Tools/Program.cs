@@ -4,6 +4,7 @@ using TraitRunner.Tools;
 // Reliability tools for the game:
 //   kill-harness [--kills N] [--lanes L] [--seed S] [--work DIR] [--min-ms A] [--max-ms B] [--game DLL | --stand-in] [-- GAME ARGS...]
 //   stand-in --data-dir DIR [--trace FILE] [--seed S] [--frames N]     the record under load, for the kill harness
+//   soak [--levels N] [--warmup W] [--seed S] [--data-dir DIR] [--fault SERVICE:hang|throw] [--window] [--minutes M]
 const string Usage = "usage: TraitRunner.Tools kill-harness [options] | stand-in --data-dir DIR ... (see Program.cs)";
 if (args.Length == 0)
 {
@@ -16,6 +17,8 @@ switch (args[0])
         return StandIn.Run(args[1..]);
     case "kill-harness":
         return KillHarnessCommand(args[1..]);
+    case "soak":
+        return SoakCommand(args[1..]);
     default:
         Console.Error.WriteLine(Usage);
         return 2;
@@ -70,4 +73,43 @@ static int KillHarnessCommand(string[] args)
     Console.WriteLine($"kill harness ({(standIn ? "stand-in" : Path.GetFileName(game))}, {clock.Elapsed.TotalSeconds:F0} s): {harness.Summary}");
     if (!keep && harness.Passed) Directory.Delete(work, recursive: true);
     return harness.Passed ? 0 : 1;
+}
+
+static int SoakCommand(string[] args)
+{
+    int levels = 200, warmup = 20, seed = 1;
+    string? dataDir = null, fault = null;
+    var window = false;
+    var minutes = 0.0;
+    for (var i = 0; i < args.Length; i += 2)
+    {
+        if (args[i] == "--window")
+        {
+            window = true;
+            i--;
+            continue;
+        }
+        if (i + 1 >= args.Length)
+        {
+            Console.Error.WriteLine($"{args[i]} needs a value");
+            return 2;
+        }
+        switch (args[i])
+        {
+            case "--minutes": minutes = double.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+            case "--levels": levels = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+            case "--warmup": warmup = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+            case "--seed": seed = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+            case "--data-dir": dataDir = args[i + 1]; break;
+            case "--fault": fault = args[i + 1]; break;
+            default:
+                Console.Error.WriteLine($"unknown option {args[i]}");
+                return 2;
+        }
+    }
+    var temp = dataDir is null;
+    dataDir ??= Path.Combine(Path.GetTempPath(), "traitrunner-soak-" + Environment.ProcessId);
+    var ok = new Soak(levels, Math.Min(warmup, Math.Max(0, levels - 2)), seed, dataDir, fault, Console.Out) { Window = window, Minutes = minutes }.Run();
+    if (temp) Directory.Delete(dataDir, recursive: true);
+    return ok ? 0 : 1;
 }

@@ -25,8 +25,8 @@ public static class FrontendData
 
     public static CarInfo[] ParseCars(string file, string json)
     {
-        using var doc = Parse(file, json);
-        var r = new Reader(file);
+        var r = new DataReader(file);
+        using var doc = r.Parse(json);
         var list = r.Array(r.Object(doc.RootElement, "file"), "cars", "cars");
         var count = list.GetArrayLength();
         // The player record keeps 100 ownership flags; the shop needs at least a full grid.
@@ -49,8 +49,8 @@ public static class FrontendData
 
     public static SoundInfo[] ParseSounds(string file, string json)
     {
-        using var doc = Parse(file, json);
-        var r = new Reader(file);
+        var r = new DataReader(file);
+        using var doc = r.Parse(json);
         var list = r.Array(r.Object(doc.RootElement, "file"), "sounds", "sounds");
         var sounds = new List<SoundInfo>();
         var i = 0;
@@ -82,74 +82,5 @@ public static class FrontendData
         if (!info.Exists) throw new ContentException(shownAs, "file", "missing");
         if (info.Length > MaxFileBytes) throw new ContentException(shownAs, "file", $"larger than {MaxFileBytes} bytes");
         return File.ReadAllText(info.FullName);
-    }
-
-    private static JsonDocument Parse(string file, string json)
-    {
-        try
-        {
-            return JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            throw new ContentException(file, $"line {(e.LineNumber ?? 0) + 1}", "not valid JSON: " + e.Message.Split('.')[0]);
-        }
-    }
-
-    /// <summary>Typed reads that name the place of every problem.</summary>
-    private readonly struct Reader
-    {
-        private readonly string _file;
-        public Reader(string file) => _file = file;
-
-        private JsonElement Member(JsonElement obj, string name, string at) =>
-            obj.TryGetProperty(name, out var v) ? v : throw new ContentException(_file, at, "missing");
-
-        public JsonElement Object(JsonElement e, string at) =>
-            e.ValueKind == JsonValueKind.Object ? e : throw new ContentException(_file, at, $"expected an object, found {e.ValueKind}");
-
-        public JsonElement Array(JsonElement obj, string name, string at)
-        {
-            var v = Member(obj, name, at);
-            return v.ValueKind == JsonValueKind.Array ? v : throw new ContentException(_file, at, $"expected an array, found {v.ValueKind}");
-        }
-
-        public string Text(JsonElement obj, string name, string at, int maxLength)
-        {
-            var v = Member(obj, name, at);
-            if (v.ValueKind != JsonValueKind.String) throw new ContentException(_file, at, $"expected text, found {v.ValueKind}");
-            var s = v.GetString()!;
-            if (s.Trim().Length == 0) throw new ContentException(_file, at, "must not be empty");
-            if (s.Length > maxLength) throw new ContentException(_file, at, $"{s.Length} characters, at most {maxLength} fit");
-            return s;
-        }
-
-        public int Int(JsonElement obj, string name, string at, int min, int max)
-        {
-            var v = Member(obj, name, at);
-            if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out var n)) throw new ContentException(_file, at, "expected a whole number");
-            if (n < min || n > max) throw new ContentException(_file, at, $"{n} is outside {min}..{max}");
-            return n;
-        }
-
-        public float Float(JsonElement obj, string name, string at, float min, float max)
-        {
-            var v = Member(obj, name, at);
-            if (v.ValueKind != JsonValueKind.Number) throw new ContentException(_file, at, $"expected a number, found {v.ValueKind}");
-            var n = v.GetDouble();
-            if (!(n >= min && n <= max)) throw new ContentException(_file, at, $"{n} is outside {min}..{max}");
-            return (float)n;
-        }
-
-        public bool Bool(JsonElement obj, string name, string at)
-        {
-            var v = Member(obj, name, at);
-            return v.ValueKind switch
-            {
-                JsonValueKind.True => true,
-                JsonValueKind.False => false,
-                _ => throw new ContentException(_file, at, $"expected true or false, found {v.ValueKind}"),
-            };
-        }
     }
 }

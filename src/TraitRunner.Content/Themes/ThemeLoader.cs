@@ -42,18 +42,10 @@ public static class ThemeLoader
     /// <summary>Parses and checks one theme; file is the name used in messages.</summary>
     public static LevelTemplate Parse(string file, string json, Func<string, Template?> templates, Func<string, Sprite?> pictures)
     {
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException e)
-        {
-            throw new ContentException(file, $"line {(e.LineNumber ?? 0) + 1}", "not valid JSON: " + e.Message.Split('.')[0]);
-        }
+        var r = new DataReader(file);
+        var doc = r.Parse(json);
         using (doc)
         {
-            var r = new Reader(file);
             var root = r.Object(doc.RootElement, "theme");
             var template = new LevelTemplate
             {
@@ -75,7 +67,7 @@ public static class ThemeLoader
         }
     }
 
-    private static TestQuestion ParseQuestion(Reader r, JsonElement e, string at, Func<string, Template?> templates, Func<string, Sprite?> pictures)
+    private static TestQuestion ParseQuestion(DataReader r, JsonElement e, string at, Func<string, Template?> templates, Func<string, Sprite?> pictures)
     {
         var q = r.Object(e, at);
         var question = new TestQuestion
@@ -127,7 +119,7 @@ public static class ThemeLoader
         return question;
     }
 
-    private static TestQuestion.EventInfo Event(Reader r, JsonElement pair, string name, string at, Func<string, Sprite?> pictures)
+    private static TestQuestion.EventInfo Event(DataReader r, JsonElement pair, string name, string at, Func<string, Sprite?> pictures)
     {
         var e = r.Object(r.Member(pair, name, at), at);
         var id = r.Text(e, "picture", at + ".picture", 64);
@@ -135,61 +127,9 @@ public static class ThemeLoader
         return new TestQuestion.EventInfo { eventImage = sprite, eventName = r.Text(e, "name", at + ".name", MaxEventName) };
     }
 
-    private static Template TemplateRef(Reader r, JsonElement obj, string name, string at, Func<string, Template?> templates)
+    private static Template TemplateRef(DataReader r, JsonElement obj, string name, string at, Func<string, Template?> templates)
     {
         var id = r.Text(obj, name, at, 64);
         return templates(id) ?? throw new ContentException(r.File, at, $"unknown template id '{id}'");
-    }
-
-    /// <summary>Typed reads that name the place of every problem.</summary>
-    private readonly struct Reader
-    {
-        public readonly string File;
-        public Reader(string file) => File = file;
-
-        public JsonElement Member(JsonElement obj, string name, string at) =>
-            obj.TryGetProperty(name, out var v) ? v : throw new ContentException(File, at, "missing");
-
-        public JsonElement Object(JsonElement e, string at) =>
-            e.ValueKind == JsonValueKind.Object ? e : throw new ContentException(File, at, $"expected an object, found {e.ValueKind}");
-
-        public JsonElement Array(JsonElement obj, string name, string at)
-        {
-            var v = Member(obj, name, at);
-            return v.ValueKind == JsonValueKind.Array ? v : throw new ContentException(File, at, $"expected an array, found {v.ValueKind}");
-        }
-
-        public string Text(JsonElement obj, string name, string at, int maxLength) => TextValue(Member(obj, name, at), at, maxLength);
-
-        private string TextValue(JsonElement v, string at, int maxLength)
-        {
-            if (v.ValueKind != JsonValueKind.String) throw new ContentException(File, at, $"expected text, found {v.ValueKind}");
-            string s;
-            try
-            {
-                s = v.GetString()!;
-            }
-            catch (InvalidOperationException)
-            {
-                throw new ContentException(File, at, "not valid text (an escaped lone surrogate)");
-            }
-            if (s.Trim().Length == 0) throw new ContentException(File, at, "must not be empty");
-            if (s.Length > maxLength) throw new ContentException(File, at, $"{s.Length} characters, at most {maxLength} fit");
-            return s;
-        }
-
-        public string[] Texts(JsonElement obj, string name, string at, int count, int maxLength)
-        {
-            var a = Array(obj, name, at);
-            if (a.GetArrayLength() != count) throw new ContentException(File, at, $"exactly {count} entries are needed, found {a.GetArrayLength()}");
-            var result = new string[count];
-            var i = 0;
-            foreach (var v in a.EnumerateArray())
-            {
-                result[i] = TextValue(v, $"{at}[{i}]", maxLength);
-                i++;
-            }
-            return result;
-        }
     }
 }

@@ -10,7 +10,7 @@ namespace TraitRunner.Engine.Raylib.UI;
 /// The UI's font faces: DejaVu Sans (regular, bold, oblique) found through fontconfig, or Raylib's built-in
 /// font when it cannot be found. Also the measurements labels lay out with, so that layout and drawing agree.
 /// </summary>
-internal sealed class RaylibFontFaces : IFontMetrics
+public sealed class RaylibFontFaces : IFontMetrics
 {
     private const int BaseSize = 64;
 
@@ -18,24 +18,38 @@ internal sealed class RaylibFontFaces : IFontMetrics
     private readonly Face _bold;
     private readonly Face _italic;
 
-    public RaylibFontFaces()
+    internal RaylibFontFaces()
     {
-        var regularPath = Match("DejaVu Sans");
-        if (regularPath is null)
+        var files = ChooseFiles(Match);
+        Debug.Log(DescribeChoice(files));
+        if (files is not { } f)
         {
             _regular = _bold = _italic = new Face(RL.GetFontDefault(), builtIn: true);
-            Debug.Log("UI font: Raylib built-in font (DejaVu Sans not found through fontconfig)");
             return;
         }
-        _regular = Load(regularPath);
-        var boldPath = Match("DejaVu Sans:bold");
-        var italicPath = Match("DejaVu Sans:italic");
-        _bold = boldPath is null || boldPath == regularPath ? _regular : Load(boldPath);
-        _italic = italicPath is null || italicPath == regularPath ? _regular : Load(italicPath);
-        Debug.Log($"UI font: {regularPath} (bold {boldPath ?? regularPath}, italic {italicPath ?? regularPath})");
+        _regular = Load(f.Regular);
+        _bold = f.Bold == f.Regular ? _regular : Load(f.Bold);
+        _italic = f.Italic == f.Regular ? _regular : Load(f.Italic);
     }
 
-    public Face For(bool bold, bool italic) => bold ? _bold : italic ? _italic : _regular;
+    /// <summary>
+    /// The DejaVu Sans files that <paramref name="match"/> (fontconfig) names, with the regular face standing in
+    /// for a missing bold or oblique; null when not even the regular face is found (the built-in font is used).
+    /// </summary>
+    public static (string Regular, string Bold, string Italic)? ChooseFiles(Func<string, string?> match)
+    {
+        var regular = match("DejaVu Sans");
+        if (regular is null) return null;
+        return (regular, match("DejaVu Sans:bold") ?? regular, match("DejaVu Sans:italic") ?? regular);
+    }
+
+    /// <summary>The one log line that names the font in use.</summary>
+    public static string DescribeChoice((string Regular, string Bold, string Italic)? files) =>
+        files is { } f
+            ? $"UI font: {f.Regular} (bold {f.Bold}, italic {f.Italic})"
+            : "UI font: Raylib built-in font (DejaVu Sans not found through fontconfig)";
+
+    internal Face For(bool bold, bool italic) => bold ? _bold : italic ? _italic : _regular;
 
     public float MeasureWidth(ReadOnlySpan<char> text, float size, bool bold)
     {
@@ -116,7 +130,7 @@ internal sealed class RaylibFontFaces : IFontMetrics
     /// <summary>One loaded face with its glyph advances cached at the base size.</summary>
     internal sealed class Face
     {
-        private readonly Dictionary<int, float> _advances = new();
+        private readonly Dictionary<int, float> _advances = new(Codepoints.Length);
 
         public RlFont Font { get; }
         public bool BuiltIn { get; }
@@ -125,6 +139,8 @@ internal sealed class RaylibFontFaces : IFontMetrics
         {
             Font = font;
             BuiltIn = builtIn;
+            // Measured up front, so that a counter reaching a new digit in play allocates nothing.
+            foreach (var cp in Codepoints) Advance(cp, Font.BaseSize);
         }
 
         /// <summary>The built-in bitmap font is drawn with Raylib's usual gap of a tenth of the size.</summary>

@@ -102,7 +102,8 @@ public sealed class Text : Graphic
         _runs.Clear();
         _lines.Clear();
         var n = _plain.Length;
-        if (_advances.Length < n) _advances = new float[n];
+        // Room to spare, so that a counter gaining a digit lays out without allocating.
+        if (_advances.Length < n) _advances = new float[Math.Max(n, Math.Max(32, _advances.Length * 2))];
         for (var si = 0; si < _spans.Count; si++)
         {
             var s = _spans[si];

@@ -122,12 +122,12 @@ public static class TestScene
         dust.transform.localPosition = new Vector3(0f, -0.75f, 0f);
         var ds = dust.AddComponent<ParticleSystem>();
         ds.looping = true;
-        ds.rateOverTime = 40f;
+        ds.rateOverTime = 30f;
         ds.startLifetime = 0.8f;
         ds.startSpeedMin = 0.3f;
         ds.startSpeedMax = 0.8f;
-        ds.startSize = 0.3f;
-        ds.endSize = 0.8f;
+        ds.startSize = 0.2f;
+        ds.endSize = 0.5f;
         ds.startColor = new Color(1f, 1f, 1f, 0.6f);
         ds.endColor = new Color(1f, 1f, 1f, 0f);
         ds.shapeRadius = 0.2f;

@@ -1,10 +1,11 @@
 using System.Diagnostics;
 
-namespace TraitRunner.Engine.Raylib;
+namespace TraitRunner.Engine;
 
 /// <summary>The user's pictures folder: what the desktop says (xdg-user-dir PICTURES), else ~/Pictures.</summary>
 public static class PicturesFolder
 {
+    /// <summary>The folder path; it may not exist yet.</summary>
     public static string Find()
     {
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
@@ -20,7 +21,7 @@ public static class PicturesFolder
                     var output = p.StandardOutput.ReadToEnd().Trim();
                     p.WaitForExit(2000);
                     // xdg-user-dir answers the home folder itself when no pictures folder is set up.
-                    if (p.ExitCode == 0 && Path.IsPathRooted(output) && output.TrimEnd('/') != home.TrimEnd('/')) return output;
+                    if (p.HasExited && p.ExitCode == 0 && Path.IsPathRooted(output) && output.TrimEnd('/') != home.TrimEnd('/')) return output;
                 }
             }
             catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
