@@ -92,18 +92,22 @@ public static class CharacterModel
         ps.playOnAwake = false;
         ps.looping = false;
         ps.duration = 0.6f;
-        ps.bursts = new[] { new Burst(0f, 28), new Burst(0.25f, 14) };
+        // Many small glints that add their light and drift up, rather than a few big soft blobs: the camera is
+        // only three metres away.
+        ps.bursts = new[] { new Burst(0f, 56), new Burst(0.2f, 28), new Burst(0.4f, 16) };
         ps.shape = EmissionShape.Sphere;
-        ps.shapeRadius = 0.45f;
-        ps.startLifetime = 0.9f;
-        ps.startSpeedMin = 0.6f;
-        ps.startSpeedMax = 2.6f;
-        ps.startSize = 0.24f;
-        ps.endSize = 0.04f;
-        ps.startColor = color;
+        ps.shapeRadius = 0.5f;
+        ps.startLifetime = 0.8f;
+        ps.startSpeedMin = 0.5f;
+        ps.startSpeedMax = 2f;
+        ps.startSize = 0.075f;
+        ps.endSize = 0.015f;
+        var bright = Color.Lerp(color, Color.white, 0.35f);
+        ps.startColor = bright;
         ps.endColor = color.WithAlpha(0f);
-        ps.gravity = new Vector3(0f, 1.2f, 0f);
-        ps.maxParticles = 64;
+        ps.gravity = new Vector3(0f, 1.8f, 0f);
+        ps.additive = true;
+        ps.maxParticles = 128;
         return ps;
     }
 

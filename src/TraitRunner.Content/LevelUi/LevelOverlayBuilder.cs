@@ -10,7 +10,10 @@ namespace TraitRunner.Content.LevelUi;
 /// </summary>
 public static class LevelOverlayBuilder
 {
-    private static readonly Vector2 BannerAnchor = new(0.5f, 0.71f);
+    // The top stack is kept short (it ends a fifth of the way down) so the road ahead and the horizon, where
+    // foods and gates appear, stay in view; the banner sits just under the strip, above the lobby figures.
+    private static readonly Vector2 BannerAnchor = new(0.5f, 0.78f);
+    private static readonly Vector2 BannerSize = new(900, 270);
     private static readonly Vector2 BarSize = new(LevelUIController.BarWidth, 16);
     private const float StepSize = 52;
 
@@ -20,30 +23,32 @@ public static class LevelOverlayBuilder
         UiFactory.Stretch(root);
         var ui = root.gameObject.AddComponent<LevelUIController>();
 
-        // Left of centre, leaving the top-right corner to the money display.
-        var titlePill = Panel(library, "ThemeTitle", root, Top, new Vector2(700, 120), new Vector2(-100, -110), 60, Paper);
+        // Left of centre, leaving the top-right corner to the money display: even popped past full size its right
+        // edge stays well left of the money pill (from x 827).
+        var titlePill = Panel(library, "ThemeTitle", root, Top, new Vector2(660, 100), new Vector2(-110, -100), 50, Paper);
         titlePill.raycastTarget = false;
-        ui.levelTheme = Label("Theme", titlePill.transform, "", 56, Ink, true, Centre, new Vector2(660, 110), Vector2.Zero);
+        ui.levelTheme = Label("Theme", titlePill.transform, "", 44, Ink, true, Centre, new Vector2(630, 92), Vector2.Zero);
 
         BuildStrip(library, root, ui);
 
-        var answer = Panel(library, "AnswerLine", root, Top, new Vector2(960, 150), new Vector2(0, -420), 50, Violet);
+        // Two lines fit in the answer line and the small question, for the longest answers of the themes.
+        var answer = Panel(library, "AnswerLine", root, Top, new Vector2(900, 104), new Vector2(0, -340), 40, Violet);
         answer.raycastTarget = false;
         ui.answerContainer = answer.gameObject;
-        ui.answer = Label("Answer", answer.transform, "", 48, Color.white, true, Centre, new Vector2(920, 140), Vector2.Zero);
+        ui.answer = Label("Answer", answer.transform, "", 36, Color.white, true, Centre, new Vector2(860, 98), Vector2.Zero);
 
-        var banner = Panel(library, "QuestionBanner", root, BannerAnchor, new Vector2(960, 440), Vector2.Zero, 60, Paper);
+        var banner = Panel(library, "QuestionBanner", root, BannerAnchor, BannerSize, Vector2.Zero, 50, Paper);
         banner.raycastTarget = false;
         ui.questionBanner = banner.gameObject;
-        ui.partQuestion = Label("PartQuestion", banner.transform, "", 60, Ink, true, Top, new Vector2(900, 160), new Vector2(0, -105));
-        ui.option1Banner = OptionPill(library, "Option1", banner.transform, NegativeBlue, -235);
-        ui.option2Banner = OptionPill(library, "Option2", banner.transform, PositivePink, 235);
-        Label("Or", banner.transform, "or", 44, SoftInk, true, Centre, new Vector2(70, 80), new Vector2(0, -80));
+        ui.partQuestion = Label("PartQuestion", banner.transform, "", 52, Ink, true, Top, new Vector2(860, 90), new Vector2(0, -68));
+        ui.option1Banner = OptionPill(library, "Option1", banner.transform, NegativeBlue, -228);
+        ui.option2Banner = OptionPill(library, "Option2", banner.transform, PositivePink, 228);
+        Label("Or", banner.transform, "or", 38, SoftInk, true, Centre, new Vector2(60, 70), new Vector2(0, -55));
 
-        var small = Panel(library, "SmallQuestion", root, BannerAnchor, new Vector2(960, 150), Vector2.Zero, 50, Paper);
+        var small = Panel(library, "SmallQuestion", root, BannerAnchor, new Vector2(900, 104), Vector2.Zero, 40, Paper);
         small.raycastTarget = false;
         ui.smallQuestionContainer = small.gameObject;
-        ui.optionAnser = Label("Options", small.transform, "", 42, Ink, true, Centre, new Vector2(920, 140), Vector2.Zero);
+        ui.optionAnser = Label("Options", small.transform, "", 34, Ink, true, Centre, new Vector2(860, 98), Vector2.Zero);
 
         // Everything that pops starts hidden; the first level's set-up pops the banner and the strip in.
         foreach (var node in new[] { ui.levelProgessContainer!, ui.questionBanner, ui.smallQuestionContainer, ui.answerContainer })
@@ -53,15 +58,15 @@ public static class LevelOverlayBuilder
 
     private static Text OptionPill(ContentLibrary library, string name, Transform banner, Color color, float x)
     {
-        var pill = Panel(library, name + "Pill", banner, Centre, new Vector2(400, 170), new Vector2(x, -80), 50, color);
+        var pill = Panel(library, name + "Pill", banner, Centre, new Vector2(390, 120), new Vector2(x, -55), 44, color);
         pill.raycastTarget = false;
-        return Label(name, pill.transform, "", 44, Color.white, true, Centre, new Vector2(370, 160), Vector2.Zero);
+        return Label(name, pill.transform, "", 38, Color.white, true, Centre, new Vector2(360, 112), Vector2.Zero);
     }
 
     /// <summary>Three steps 110 apart; each bar's grey cover is clipped away from the left as the step is done.</summary>
     private static void BuildStrip(ContentLibrary library, Transform root, LevelUIController ui)
     {
-        var strip = Panel(library, "LevelProgress", root, Top, new Vector2(440, 110), new Vector2(0, -260), 55, Paper);
+        var strip = Panel(library, "LevelProgress", root, Top, new Vector2(440, 90), new Vector2(0, -215), 45, Paper);
         strip.raycastTarget = false;
         ui.levelProgessContainer = strip.gameObject;
         var s = strip.transform;

@@ -32,6 +32,7 @@ public static class LevelReportBuilder
         var report = root.gameObject.AddComponent<LevelReport>();
         var background = UiFactory.Image("Background", root, Color.white, library.Picture(LevelUiArt.Background));
         UiFactory.Stretch(background.rectTransform);
+        background.fillsWindow = true;
 
         var content = BuildPage(root, report);
         var y = 40f;

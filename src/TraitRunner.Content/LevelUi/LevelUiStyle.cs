@@ -81,6 +81,7 @@ internal static class LevelUiStyle
     {
         var dim = UiFactory.Image("Dim", parent, Dim);
         UiFactory.Stretch(dim.rectTransform);
+        dim.fillsWindow = true;
         return dim;
     }
 

@@ -96,9 +96,10 @@ public sealed partial class GameSceneBuilder
         var follow = go.AddComponent<CameraController>();
         follow.cam = cam;
         follow.characterTransform = character;
-        // The lobby looks back at the character and the two figures through the door's arch.
-        follow.LobbyCameraPosition = new Vector3(0f, 4.7f, 6.8f);
-        follow.LobbyCameraRotation = new Vector3(10f, 180f, 0f);
+        // The lobby looks back at the character and the two figures through the door's arch, framing them in the
+        // middle band of the screen: heads clear of the question banner, feet clear of the main screen's buttons.
+        follow.LobbyCameraPosition = new Vector3(0f, 4.7f, 6.5f);
+        follow.LobbyCameraRotation = new Vector3(6f, 180f, 0f);
         // In game only the height above the character and the pitch are used; the camera keeps 3 units behind.
         follow.IngameCameraPosition = new Vector3(0f, 2.7f, -3f);
         follow.IngameCameraRotation = new Vector3(15f, 0f, 0f);

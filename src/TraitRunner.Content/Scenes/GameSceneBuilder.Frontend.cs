@@ -106,7 +106,9 @@ public sealed partial class GameSceneBuilder
             PillButton(lib, names[i] + "Button", screen, names[i], colors[i], 40, new Vector2(x, 0.255f), new Vector2(236, 120), actions[i]);
         }
 
-        s.WheelSlot = UiFactory.Place(UiFactory.Node("WheelSlot", screen), new Vector2(0.5f, 0.58f), new Vector2(800, 680));
+        // Below the question banner and just above the buttons, a little smaller, so the figures' heads show above it.
+        s.WheelSlot = UiFactory.Place(UiFactory.Node("WheelSlot", screen), new Vector2(0.5f, 0.5227f), new Vector2(800, 680));
+        s.WheelSlot.localScale = new Vector3(0.85f, 0.85f, 1f);
         return screen.gameObject;
     }
 
@@ -167,6 +169,7 @@ public sealed partial class GameSceneBuilder
         var screen = Full("ShopScreen", root, active: false);
         var back = UiFactory.Image("Backdrop", screen, FrontendArt.ShopBackdrop);
         UiFactory.Stretch(back.rectTransform);
+        back.fillsWindow = true;
         var title = UiFactory.Label("Title", screen, "Car Shop", 78, FrontendArt.Ink, bold: true, TextAnchor.MiddleLeft);
         UiFactory.Place(title.rectTransform, new Vector2(0.42f, 0.955f), new Vector2(520, 110));
         var close = PillButton(lib, "CloseButton", screen, "", FrontendArt.Pink, 40, new Vector2(0.085f, 0.955f), new Vector2(120, 120),
@@ -437,6 +440,7 @@ public sealed partial class GameSceneBuilder
         // The dim layer also catches taps so that nothing behind a dialog reacts.
         var dim = UiFactory.Image("Dim", screen, FrontendArt.Dim);
         UiFactory.Stretch(dim.rectTransform);
+        dim.fillsWindow = true;
     }
 
     private static RectTransform Panel(ContentLibrary lib, string name, RectTransform parent, Vector2 anchor, Vector2 size, Color color, int radius)

@@ -167,24 +167,25 @@ public static class TrackItems
             r.mesh = posts;
             r.sharedMaterial = material;
 
-            // A small board in the world, 2.0 × 1.6 units: 1 layout unit is 1 cm.
+            // A sign on top of the gate, 1.5 × 1.1 units (1 layout unit is 1 cm): above the camera's eye line, so
+            // the road through the gate stays in view, and mostly picture and name, so both read from afar.
             var boardObject = new GameObject("Board", new RectTransform());
             boardObject.transform.SetParent(root.transform, worldPositionStays: false);
             var canvas = boardObject.AddComponent<Canvas>();
             canvas.renderMode = RenderMode.WorldSpace;
             var rt = (RectTransform)boardObject.transform;
-            rt.sizeDelta = new Vector2(200f, 160f);
-            rt.localPosition = new Vector3(0f, 1.75f, 0f);
+            rt.sizeDelta = new Vector2(150f, 110f);
+            rt.localPosition = new Vector3(0f, 3.55f, 0f);
             rt.localScale = new Vector3(0.01f);
             var background = UiFactory.Image("Background", rt, board);
             UiFactory.Stretch(background.rectTransform);
             var picture = UiFactory.Image("Picture", rt, Color.white);
-            UiFactory.Place(picture.rectTransform, new Vector2(0.5f, 0.6f), new Vector2(96f, 96f));
+            UiFactory.Place(picture.rectTransform, new Vector2(0.5f, 0.7f), new Vector2(60f, 60f));
             picture.preserveAspect = true;
-            var label = UiFactory.Label("Name", rt, "", 22f, Color.FromBytes(60, 40, 80), bold: true);
-            UiFactory.Place(label.rectTransform, new Vector2(0.5f, 0.14f), new Vector2(196f, 40f));
-            var amount = UiFactory.Label("Amount", rt, sign, 26f, main, bold: true);
-            UiFactory.Place(amount.rectTransform, new Vector2(0.88f, 0.86f), new Vector2(44f, 34f));
+            var label = UiFactory.Label("Name", rt, "", 20f, Color.FromBytes(60, 40, 80), bold: true);
+            UiFactory.Place(label.rectTransform, new Vector2(0.5f, 0.23f), new Vector2(146f, 50f));
+            var amount = UiFactory.Label("Amount", rt, sign, 22f, main, bold: true);
+            UiFactory.Place(amount.rectTransform, new Vector2(0.87f, 0.86f), new Vector2(36f, 28f));
             return root;
         });
     }

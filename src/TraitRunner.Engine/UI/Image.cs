@@ -44,6 +44,12 @@ public class Image : Graphic
     /// <summary>Keeps the sprite's aspect inside the rectangle instead of stretching it.</summary>
     public bool preserveAspect { get; set; }
 
+    /// <summary>
+    /// On a screen canvas, drawn over the whole window (the bars beside a letterboxed canvas too) instead of its
+    /// rectangle, for full-screen dims and backdrops. Hit testing still uses the rectangle.
+    /// </summary>
+    public bool fillsWindow { get; set; }
+
     /// <summary>Inverted: drawn only outside the enclosing mask, cutting a hole of the mask's shape.</summary>
     public UiMaskMode maskMode { get; set; } = UiMaskMode.Normal;
 }

@@ -108,7 +108,9 @@ public sealed class UiRenderer
         switch (g)
         {
             case Image image:
-                if (image.maskMode == UiMaskMode.Inverted && clip.Has)
+                if (image.fillsWindow && space.Canvas.renderMode != RenderMode.WorldSpace)
+                    DrawWindow(image, color);
+                else if (image.maskMode == UiMaskMode.Inverted && clip.Has)
                     DrawInverted(image, rt, space, m, clip, color);
                 else
                     DrawImage(image, rt.rect, space, m, clip.Has, clip.Rect, color);
@@ -120,6 +122,19 @@ public sealed class UiRenderer
                 DrawText(text, space, m, clip, color);
                 break;
         }
+    }
+
+    /// <summary>Draws the picture over the whole window, unclipped, straight in window pixels.</summary>
+    private void DrawWindow(Image image, Color color)
+    {
+        var uv = SpriteUv(image.sprite);
+        float w = Screen.width, h = Screen.height;
+        if (w <= 0f || h <= 0f) return;
+        var a = new UiVertex(new Vector2(0f, 0f), new Vector2(uv.xMin, uv.yMin), color);
+        var b = new UiVertex(new Vector2(w, 0f), new Vector2(uv.xMax, uv.yMin), color);
+        var c = new UiVertex(new Vector2(w, h), new Vector2(uv.xMax, uv.yMax), color);
+        var d = new UiVertex(new Vector2(0f, h), new Vector2(uv.xMin, uv.yMax), color);
+        _list.AddQuad(image.sprite?.texture, false, default, a, b, c, d);
     }
 
     /// <summary>Draws the picture in the bands of the outer clip that lie outside the nearest mask.</summary>

@@ -119,6 +119,32 @@ public sealed class UiRendererTests
         Assert.All(clips, c => Assert.False(c.Overlaps(new Rect(220f, 430f, 100f, 100f))));
     }
 
+    [Theory]
+    // a landscape window letterboxes the portrait canvas into 405x720 from x 437.5; the mask is 100 units (37.5 px) in
+    [InlineData(true, 0f, 0f, 1280f, 720f)]
+    [InlineData(false, 475f, 37.5f, 330f, 645f)]
+    public void WindowFillingPictureCoversTheLetterboxBars(bool fillsWindow, float x, float y, float w, float h)
+    {
+        var host = new HeadlessHost();
+        Screen.SetSize(1280, 720);
+        var canvas = UiFixture.ScreenCanvas();
+        // inside a smaller mask, as a screen's dim often is
+        var screen = UiFixture.Stretched(canvas.transform, "screen", 100f);
+        screen.gameObject.AddComponent<RectMask2D>();
+        var dim = UiFixture.Stretched(screen, "dim").gameObject.AddComponent<Image>();
+        dim.fillsWindow = fillsWindow;
+        host.Step();
+
+        var list = new UiDrawList();
+        new UiRenderer().Build(list);
+
+        var cmd = Assert.Single(list.Commands.ToArray());
+        var v = list.Vertices.ToArray();
+        var drawn = Rect.MinMaxRect(v.Min(p => p.position.X), v.Min(p => p.position.Y), v.Max(p => p.position.X), v.Max(p => p.position.Y));
+        if (cmd.clipped) drawn = Rect.Intersect(drawn, cmd.clip);
+        UiFixture.AssertRect(new Rect(x, y, w, h), drawn, 0.05f);
+    }
+
     [Fact]
     public void SteadyFramesBuildWithoutAllocating()
     {
