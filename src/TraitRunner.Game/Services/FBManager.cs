@@ -48,8 +48,12 @@ public sealed class FBManager
         ServiceDispatcher.Ensure();
     }
 
-    private static IFacebookClient Client => ServiceClients.Facebook;
-    private static ServiceLane Lane => ServiceClients.FacebookLane;
+    // Taken once: work still queued on the lane keeps talking to the client it was made for.
+    private readonly IFacebookClient _client = ServiceClients.Facebook;
+    private readonly ServiceLane _lane = ServiceClients.FacebookLane;
+
+    private IFacebookClient Client => _client;
+    private ServiceLane Lane => _lane;
 
     private string _nextInvitableFriends
     {
@@ -367,7 +371,7 @@ public sealed class FBManager
     private static string? Text(JsonNode? node) =>
         node is JsonValue v && v.TryGetValue<string>(out var s) ? s : null;
 
-    private static T? Ask<T>(Func<T> question)
+    private T? Ask<T>(Func<T> question)
     {
         try
         {
