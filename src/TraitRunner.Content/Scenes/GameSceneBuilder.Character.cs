@@ -122,11 +122,12 @@ public sealed partial class GameSceneBuilder
         s.CharacterCanvas = canvas;
 
         // Dark text on a soft light band reads over the bright sky, the sea and the pale track alike.
-        var band = UiFactory.Image("ResultBand", canvasNode, new Color(1f, 1f, 1f, 0.72f));
-        UiFactory.Place(band.rectTransform, new Vector2(0.5f, 0.5f), new Vector2(1.5f, 0.22f), new Vector2(0f, 0.3f));
+        // Small and light enough not to hide the gates coming up behind it.
+        var band = UiFactory.Image("ResultBand", canvasNode, new Color(1f, 1f, 1f, 0.6f));
+        UiFactory.Place(band.rectTransform, new Vector2(0.5f, 0.5f), new Vector2(1.1f, 0.16f), new Vector2(0f, 0.2f));
         band.raycastTarget = false;
-        var result = UiFactory.Label("PlayerTraitText", canvasNode, "", 0.14f, new Color(0.24f, 0.13f, 0.4f), bold: true);
-        UiFactory.Place(result.rectTransform, new Vector2(0.5f, 0.5f), new Vector2(1.45f, 0.2f), new Vector2(0f, 0.3f));
+        var result = UiFactory.Label("PlayerTraitText", canvasNode, "", 0.1f, new Color(0.24f, 0.13f, 0.4f), bold: true);
+        UiFactory.Place(result.rectTransform, new Vector2(0.5f, 0.5f), new Vector2(1.06f, 0.15f), new Vector2(0f, 0.2f));
         behavior.playerTraitText = result;
 
         // The gauge: a frame, and behind the mask a blue negative half and a pink positive half. The mask's
