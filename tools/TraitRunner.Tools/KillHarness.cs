@@ -79,6 +79,8 @@ public sealed class KillHarness(KillHarness.Options options)
             {
                 if (now.Level < previous.Level) problems.Add($"went back: Level {previous.Level} -> {now.Level}");
                 if (now.Money < previous.Money - run.Spent) problems.Add($"went back: Money {previous.Money} -> {now.Money} with {run.Spent} spent");
+                // The stand-in counts its saves here; the game never changes this field.
+                if (now.SceneUnlockIndex < previous.SceneUnlockIndex) problems.Add($"stale: save {now.SceneUnlockIndex} after save {previous.SceneUnlockIndex}");
             }
 
             lock (_gate)
