@@ -21,7 +21,11 @@ public sealed class StandInPlayer : Behaviour
         }
         else if (roll < 8 && data.Money >= 20)
         {
-            data.purchasedCars[Random.Range(0, GameData.FlagCount)] = true;
+            // Only a car not owned yet: every save then differs from all earlier ones, so the harness can tell
+            // a stale record from the save that was in flight at the kill.
+            var car = Random.Range(0, GameData.FlagCount);
+            if (data.purchasedCars[car]) return;
+            data.purchasedCars[car] = true;
             UpdateMoney(data, -Random.Range(10, Math.Min(data.Money, 200) + 1));
         }
         else if (roll < 10)

@@ -105,7 +105,7 @@ public sealed partial class GameSceneBuilder
         follow.IngameCameraRotation = new Vector3(15f, 0f, 0f);
         var stage = GameScene.ShowroomStagePosition;
         follow.ShowroomCameraPosition = stage + new Vector3(0f, 1.9f, 6f);
-        follow.ShowroomCameraRotation = new Vector3(8f, 180f, 0f);
+        follow.ShowroomCameraRotation = new Vector3(10f, 180f, 0f);
         go.transform.SetPositionAndRotation(follow.LobbyCameraPosition, Rotation.Euler(follow.LobbyCameraRotation));
         s.CameraController = follow;
         s.MainCamera = cam;

@@ -229,8 +229,12 @@ public sealed partial class GameSceneBuilder
 
         var free = PillButton(lib, "FreeDiamondsButton", screen, "", FrontendArt.Sky, 48, new Vector2(0.5f, 0.07f), new Vector2(640, 130),
             () => ShopController.Instance?.GetMoneyReward());
+        // The blue diamond on a white disc: straight on the blue button it would all but vanish.
+        var gemDisc = UiFactory.Image("DiamondDisc", free.transform, Color.white, lib.Picture(FrontendArt.CircleId));
+        UiFactory.Place(gemDisc.rectTransform, new Vector2(0.16f, 0.5f), new Vector2(100, 100));
+        gemDisc.raycastTarget = false;
         var freeGem = UiFactory.Image("Diamond", free.transform, Color.white, lib.Picture(FrontendArt.DiamondId));
-        UiFactory.Place(freeGem.rectTransform, new Vector2(0.16f, 0.5f), new Vector2(80, 80));
+        UiFactory.Place(freeGem.rectTransform, new Vector2(0.16f, 0.5f), new Vector2(72, 72));
         var freeText = UiFactory.Label("Text", free.transform, "Free 1000", 52, Color.white, bold: true);
         UiFactory.Place(freeText.rectTransform, new Vector2(0.58f, 0.5f), new Vector2(440, 110));
 
@@ -261,15 +265,16 @@ public sealed partial class GameSceneBuilder
             () => UIController.Instance?.ShowShowroomScreen(false));
         AddIcon(lib, close.transform, IconShape.ArrowLeft, new Vector2(0.5f, 0.5f), 64);
 
-        var dock = Panel(lib, "Dock", screen, new Vector2(0.5f, 0.14f), new Vector2(1040, 520), new Color(1f, 0.98f, 0.95f, 0.94f), 60);
+        // Low and short, so the podium and the dancer above it stay in view.
+        var dock = Panel(lib, "Dock", screen, new Vector2(0.5f, 0.128f), new Vector2(1040, 470), new Color(1f, 0.98f, 0.95f, 0.94f), 60);
         var carsLabel = UiFactory.Label("CarsTitle", dock, "My cars", 40, FrontendArt.SoftInk, bold: true, TextAnchor.MiddleLeft);
-        UiFactory.Place(carsLabel.rectTransform, new Vector2(0.5f, 0.92f), new Vector2(960, 60));
+        UiFactory.Place(carsLabel.rectTransform, new Vector2(0.5f, 0.935f), new Vector2(960, 50));
         var outfitsLabel = UiFactory.Label("OutfitsTitle", dock, "My outfits", 40, FrontendArt.SoftInk, bold: true, TextAnchor.MiddleLeft);
-        UiFactory.Place(outfitsLabel.rectTransform, new Vector2(0.5f, 0.45f), new Vector2(960, 60));
+        UiFactory.Place(outfitsLabel.rectTransform, new Vector2(0.5f, 0.455f), new Vector2(960, 50));
 
         var room = managers.AddComponent<ShowroomController>();
         var cars = _content.Cars;
-        var carRow = UiFactory.Place(UiFactory.Node("CarList", dock), new Vector2(0.5f, 0.68f), new Vector2(980, 170));
+        var carRow = UiFactory.Place(UiFactory.Node("CarList", dock), new Vector2(0.5f, 0.7f), new Vector2(980, 170));
         var carContent = ScrollList(carRow, vertical: false, new Vector2(cars.Length * 170, 170));
         carContent.gameObject.AddComponent<PackedRow>();
         room.carItems = new GameObject[cars.Length];
@@ -288,7 +293,7 @@ public sealed partial class GameSceneBuilder
         room.noCarNotification = Notice(carRow, "No cars yet: buy one in the shop!");
 
         var skins = Enum.GetValues<GameConstant.CharacterSkins>();
-        var outfitRow = UiFactory.Place(UiFactory.Node("OutfitList", dock), new Vector2(0.5f, 0.21f), new Vector2(980, 170));
+        var outfitRow = UiFactory.Place(UiFactory.Node("OutfitList", dock), new Vector2(0.5f, 0.215f), new Vector2(980, 170));
         var outfitContent = ScrollList(outfitRow, vertical: false, new Vector2(skins.Length * 170, 170));
         outfitContent.gameObject.AddComponent<PackedRow>();
         room.outfitItems = new GameObject[skins.Length];
@@ -315,11 +320,17 @@ public sealed partial class GameSceneBuilder
     {
         var stage = new GameObject("ShowroomStage");
         stage.transform.position = GameScene.ShowroomStagePosition;
-        var floor = new GameObject("Floor").AddComponent<MeshRenderer>();
-        floor.transform.SetParent(stage.transform, false);
-        floor.mesh = Primitives.Cylinder(4.5f, 0.2f, 40);
-        floor.transform.localPosition = new Vector3(0f, -0.1f, -1.5f);
-        floor.sharedMaterial = new Material("ShowroomFloor") { color = Color.FromBytes(255, 226, 236) };
+        // A round two-step podium with a rim, in front of a soft backdrop with a halo behind the dancer.
+        // The upright parts face away from the light, so they glow a little of their own colour.
+        StagePart(stage, "Floor", Primitives.Cylinder(3.6f, 0.3f, 48), new Vector3(0f, -0.15f, -1.8f), Color.FromBytes(196, 176, 250));
+        StagePart(stage, "Step", Primitives.Cylinder(4.1f, 0.16f, 48), new Vector3(0f, -0.38f, -1.8f), Color.FromBytes(250, 160, 200));
+        StagePart(stage, "Rim", Primitives.Torus(3.6f, 0.07f, 64, 8), new Vector3(0f, 0f, -1.8f), Color.FromBytes(255, 196, 92));
+        StagePart(stage, "Backdrop", Primitives.RoundedBox(new Vector3(14f, 6f, 0.4f), 0.3f), new Vector3(0f, 2.6f, -7f),
+            Color.FromBytes(255, 214, 232), new Color(0.42f, 0.3f, 0.38f));
+        // Straight behind the dancer as the camera sees it (twice as far away, so twice as far off centre).
+        var halo = StagePart(stage, "Halo", Primitives.Cylinder(2.2f, 0.1f, 48), new Vector3(-1.5f, 2.3f, -6.75f),
+            Color.FromBytes(255, 240, 190), new Color(0.5f, 0.45f, 0.3f));
+        halo.transform.localRotation = Rotation.Euler(90f, 0f, 0f);
 
         var turntable = new GameObject("Turntable");
         turntable.transform.SetParent(stage.transform, false);
@@ -347,7 +358,19 @@ public sealed partial class GameSceneBuilder
 
         var model = CharacterModel.Create(stage.transform, "ShowroomModel");
         model.Root.transform.localPosition = ShowroomModelOffset;
+        // Someone dances on the stage before any outfit is won; an owned outfit replaces this one.
+        model.Skin.ChangeSkin(GameConstant.CharacterSkins.Default);
         room.model = model.Root;
+    }
+
+    private static MeshRenderer StagePart(GameObject stage, string name, Mesh mesh, Vector3 at, Color color, Color glow = default)
+    {
+        var part = new GameObject(name).AddComponent<MeshRenderer>();
+        part.transform.SetParent(stage.transform, false);
+        part.transform.localPosition = at;
+        part.mesh = mesh;
+        part.sharedMaterial = new Material("Showroom" + name) { color = color, emission = glow.a > 0f ? glow : Color.black };
+        return part;
     }
 
     // ---- rating, feedback, capture -------------------------------------------------------------------------

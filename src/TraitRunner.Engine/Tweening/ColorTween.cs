@@ -2,10 +2,6 @@ namespace TraitRunner.Engine.Tweening;
 
 internal sealed class ColorTween : ValueTween<Color>
 {
-    public ColorTween(Func<Color> getter, Action<Color> setter, Color end, float duration) : base(getter, setter, end, duration)
-    {
-    }
-
     protected override Color Lerp(Color a, Color b, float t) =>
         new(a.r + (b.r - a.r) * t, a.g + (b.g - a.g) * t, a.b + (b.b - a.b) * t, a.a + (b.a - a.a) * t);
 }

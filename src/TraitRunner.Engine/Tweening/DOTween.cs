@@ -22,19 +22,19 @@ public static class DOTween
 
     /// <summary>Tweens a float from the getter's value when the tween starts to endValue.</summary>
     public static Tween To(Func<float> getter, Action<float> setter, float endValue, float duration) =>
-        Play(new FloatTween(getter, setter, endValue, duration));
+        To<FloatTween, float>(getter, setter, endValue, duration);
 
     /// <summary>Tweens a Vector2 from the getter's value when the tween starts to endValue.</summary>
     public static Tween To(Func<Vector2> getter, Action<Vector2> setter, Vector2 endValue, float duration) =>
-        Play(new Vector2Tween(getter, setter, endValue, duration));
+        To<Vector2Tween, Vector2>(getter, setter, endValue, duration);
 
     /// <summary>Tweens a Vector3 from the getter's value when the tween starts to endValue.</summary>
     public static Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration) =>
-        Play(new Vector3Tween(getter, setter, endValue, duration));
+        To<Vector3Tween, Vector3>(getter, setter, endValue, duration);
 
     /// <summary>Tweens a colour from the getter's value when the tween starts to endValue.</summary>
     public static Tween To(Func<Color> getter, Action<Color> setter, Color endValue, float duration) =>
-        Play(new ColorTween(getter, setter, endValue, duration));
+        To<ColorTween, Color>(getter, setter, endValue, duration);
 
     /// <summary>Kills every running tween; without complete they stay where they are and run no callbacks.</summary>
     public static int KillAll(bool complete = false) => TweenManager.Current.KillAll(complete);
@@ -44,6 +44,24 @@ public static class DOTween
 
     /// <summary>Tweens that have neither completed nor been killed.</summary>
     public static int TotalPlayingTweens() => TweenManager.Current.Count;
+
+    private static Tween To<TTween, T>(Func<T> getter, Action<T> setter, T endValue, float duration)
+        where TTween : ValueTween<T>, new() where T : struct
+    {
+        var tween = TweenManager.Current.Rent<TTween>(duration);
+        tween.Use(getter, setter, endValue);
+        return Play(tween);
+    }
+
+    /// <summary>A tween of a member of target through accessors that take it; target is also the tween's target.</summary>
+    internal static Tween To<TTween, T>(object target, Func<object, T> read, Action<object, T> write, T endValue, float duration)
+        where TTween : ValueTween<T>, new() where T : struct
+    {
+        var tween = TweenManager.Current.Rent<TTween>(duration);
+        tween.Use(target, read, write, endValue);
+        tween.SetTarget(target);
+        return Play(tween);
+    }
 
     internal static Tween Play(Tween tween)
     {

@@ -5,15 +5,15 @@ namespace TraitRunner.Engine.Tweening;
 /// <summary>Turns a placement to Euler angles (or by them, in the axis-add modes), interpolating the angles.</summary>
 internal sealed class EulerRotationTween : Tween
 {
-    private readonly Transform _transform;
-    private readonly Vector3 _end;
-    private readonly RotateMode _mode;
-    private readonly bool _local;
+    private Transform _transform = null!;
+    private Vector3 _end;
+    private RotateMode _mode;
+    private bool _local;
     private Quaternion _startRotation;
     private Vector3 _startEuler;
     private Vector3 _change;
 
-    public EulerRotationTween(Transform transform, Vector3 end, RotateMode mode, bool local, float duration) : base(duration)
+    internal void Use(Transform transform, Vector3 end, RotateMode mode, bool local)
     {
         ArgumentNullException.ThrowIfNull(transform);
         _transform = transform;
@@ -21,6 +21,12 @@ internal sealed class EulerRotationTween : Tween
         _mode = mode;
         _local = local;
         SetTarget(transform);
+    }
+
+    internal override void Release()
+    {
+        base.Release();
+        _transform = null!;
     }
 
     private protected override void Begin()

@@ -5,18 +5,24 @@ namespace TraitRunner.Engine.Tweening;
 /// <summary>Turns a placement to a rotation along the shortest arc. Incremental loops play as restarts.</summary>
 internal sealed class QuaternionTween : Tween
 {
-    private readonly Transform _transform;
-    private readonly Quaternion _end;
-    private readonly bool _local;
+    private Transform _transform = null!;
+    private Quaternion _end;
+    private bool _local;
     private Quaternion _start;
 
-    public QuaternionTween(Transform transform, Quaternion end, bool local, float duration) : base(duration)
+    internal void Use(Transform transform, Quaternion end, bool local)
     {
         ArgumentNullException.ThrowIfNull(transform);
         _transform = transform;
         _end = Quaternion.Normalize(end);
         _local = local;
         SetTarget(transform);
+    }
+
+    internal override void Release()
+    {
+        base.Release();
+        _transform = null!;
     }
 
     private protected override void Begin() => _start = _local ? _transform.localRotation : _transform.rotation;

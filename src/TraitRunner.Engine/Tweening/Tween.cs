@@ -3,6 +3,7 @@ namespace TraitRunner.Engine.Tweening;
 /// <summary>
 /// An animation of a value towards an end value over a duration, made by <see cref="DOTween"/> or the transform
 /// helpers and advanced in the tween step of each frame. The start value is read when the tween starts, after its delay.
+/// A tween marked with <see cref="SetRecyclable"/> is reused for a later tween once it has ended.
 /// </summary>
 public abstract class Tween
 {
@@ -11,7 +12,7 @@ public abstract class Tween
 
     private Ease _ease;
     private float _delay;
-    private int _loops = 1;
+    private int _loops;
     private LoopType _loopType;
     private Action? _onComplete;
     private Action? _onUpdate;
@@ -23,17 +24,15 @@ public abstract class Tween
     private double _elapsed;
     private int _completedLoops;
     private bool _started;
-    private bool _active = true;
+    private bool _active;
+    private bool _recyclable;
 
-    private protected Tween(float duration)
+    private protected Tween()
     {
-        Duration = duration > 0f ? duration : 0f;
-        _ease = DOTween.defaultEaseType;
-        _independentUpdate = DOTween.defaultTimeScaleIndependent;
     }
 
     /// <summary>Seconds of one pass, without the delay and the other loops.</summary>
-    public float Duration { get; }
+    public float Duration { get; private set; }
 
     /// <summary>Seconds played since the tween started, loops included, the delay not.</summary>
     public float Elapsed => (float)_elapsed;
@@ -42,6 +41,37 @@ public abstract class Tween
     public object? Target => _target;
 
     internal bool IsIndependentUpdate => _independentUpdate;
+
+    internal bool IsRecyclable => _recyclable;
+
+    /// <summary>Sets every setting and the play state as a new tween of this length has them.</summary>
+    internal void Init(float duration)
+    {
+        Duration = duration > 0f ? duration : 0f;
+        _ease = DOTween.defaultEaseType;
+        _delay = 0f;
+        _loops = 1;
+        _loopType = LoopType.Restart;
+        _onComplete = null;
+        _onUpdate = null;
+        _independentUpdate = DOTween.defaultTimeScaleIndependent;
+        _target = null;
+        _delayElapsed = 0.0;
+        _position = 0.0;
+        _elapsed = 0.0;
+        _completedLoops = 0;
+        _started = false;
+        _active = true;
+        _recyclable = false;
+    }
+
+    /// <summary>Drops what the ended tween refers to, so that a pooled tween keeps nothing alive.</summary>
+    internal virtual void Release()
+    {
+        _onComplete = null;
+        _onUpdate = null;
+        _target = null;
+    }
 
     /// <summary>Sets the easing curve (the default is <see cref="DOTween.defaultEaseType"/>).</summary>
     public Tween SetEase(Ease ease)
@@ -90,6 +120,16 @@ public abstract class Tween
     public Tween SetTarget(object target)
     {
         _target = target;
+        return this;
+    }
+
+    /// <summary>
+    /// True lets the engine reuse this tween for a later one after it has completed or been killed. The caller must
+    /// then drop the handle once the tween has ended: it may by then animate something else.
+    /// </summary>
+    public Tween SetRecyclable(bool recyclable = true)
+    {
+        _recyclable = recyclable;
         return this;
     }
 

@@ -2,12 +2,14 @@ namespace TraitRunner.Engine.Tweening;
 
 /// <summary>
 /// Advances the world's tweens in the tween step of each frame, in creation order. A tween made during that step
-/// (by a callback) first moves in the next frame's step.
+/// (by a callback) first moves in the next frame's step. Ended recyclable tweens go back to a pool per kind when
+/// they leave the list, never sooner, so a handle stays the same tween for the whole frame it ended in.
 /// </summary>
 public sealed class TweenManager : IFrameSystem
 {
     private readonly List<Tween> _tweens = new();
     private readonly List<Tween> _added = new();
+    private readonly Dictionary<Type, Stack<Tween>> _pool = new();
 
     /// <summary>The current world's manager, created on first use.</summary>
     public static TweenManager Current => World.Current.System<TweenManager>();
@@ -28,10 +30,30 @@ public sealed class TweenManager : IFrameSystem
 
     internal void Add(Tween tween) => _added.Add(tween);
 
+    /// <summary>A tween of kind T set up as new for this duration: a pooled one when there is one.</summary>
+    internal T Rent<T>(float duration) where T : Tween, new()
+    {
+        var tween = _pool.TryGetValue(typeof(T), out var pool) && pool.Count > 0 ? (T)pool.Pop() : new T();
+        tween.Init(duration);
+        return tween;
+    }
+
+    private void Recycle(Tween tween)
+    {
+        if (!tween.IsRecyclable) return;
+        tween.Release();
+        var type = tween.GetType();
+        if (!_pool.TryGetValue(type, out var pool)) _pool[type] = pool = new Stack<Tween>();
+        pool.Push(tween);
+    }
+
     public void Run()
     {
         for (var i = 0; i < _added.Count; i++)
+        {
             if (_added[i].IsActive()) _tweens.Add(_added[i]);
+            else Recycle(_added[i]);
+        }
         _added.Clear();
 
         var dt = Time.deltaTime;
@@ -54,7 +76,10 @@ public sealed class TweenManager : IFrameSystem
 
         var w = 0;
         for (var r = 0; r < _tweens.Count; r++)
+        {
             if (_tweens[r].IsActive()) _tweens[w++] = _tweens[r];
+            else Recycle(_tweens[r]);
+        }
         if (w < _tweens.Count) _tweens.RemoveRange(w, _tweens.Count - w);
     }
 

@@ -1,14 +1,20 @@
 namespace TraitRunner.Engine.Tweening;
 
-/// <summary>A tween of a value reached through a getter and a setter.</summary>
+/// <summary>
+/// A tween of a value reached either through a getter and a setter, or through an owner and two accessors that take it
+/// (static ones need no closure per tween).
+/// </summary>
 internal abstract class ValueTween<T> : Tween where T : struct
 {
-    private readonly Func<T> _getter;
-    private readonly Action<T> _setter;
-    private readonly T _end;
+    private Func<T>? _getter;
+    private Action<T>? _setter;
+    private object? _owner;
+    private Func<object, T>? _read;
+    private Action<object, T>? _write;
+    private T _end;
     private T _start;
 
-    protected ValueTween(Func<T> getter, Action<T> setter, T end, float duration) : base(duration)
+    internal void Use(Func<T> getter, Action<T> setter, T end)
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
@@ -17,11 +23,33 @@ internal abstract class ValueTween<T> : Tween where T : struct
         _end = end;
     }
 
-    private protected override void Begin() => _start = _getter();
+    internal void Use(object owner, Func<object, T> read, Action<object, T> write, T end)
+    {
+        _owner = owner;
+        _read = read;
+        _write = write;
+        _end = end;
+    }
+
+    internal override void Release()
+    {
+        base.Release();
+        _getter = null;
+        _setter = null;
+        _owner = null;
+        _read = null;
+        _write = null;
+    }
+
+    private protected override void Begin() => _start = _getter is not null ? _getter() : _read!(_owner!);
 
     // The last frame sets the end value itself, not a sum that may miss it by a rounding error.
-    private protected override void Apply(float eased, int cycle) =>
-        _setter(cycle == 0 && eased == 1f ? _end : Lerp(_start, _end, cycle + eased));
+    private protected override void Apply(float eased, int cycle)
+    {
+        var value = cycle == 0 && eased == 1f ? _end : Lerp(_start, _end, cycle + eased);
+        if (_setter is not null) _setter(value);
+        else _write!(_owner!, value);
+    }
 
     /// <summary>a + (b - a) × t, t not clamped.</summary>
     protected abstract T Lerp(T a, T b, float t);

@@ -111,7 +111,7 @@ public sealed class CharacterAnimator : Behaviour
 
     private void Turn(Vector3 localEuler, Ease ease)
     {
-        characterTransform?.DOLocalRotate(localEuler, TurnSeconds, RotateMode.Fast).SetEase(ease);
+        characterTransform?.DOLocalRotate(localEuler, TurnSeconds, RotateMode.Fast).SetEase(ease).SetRecyclable();
     }
 
     private void Play(string state) => animator?.Play(state);

@@ -53,6 +53,9 @@ public sealed class CharacterBehavior : Behaviour
     private static readonly Vector3 StartPosition = new(0f, 3.1f, 0f);
     private static readonly WaitForSeconds CounterWait = new(0.7f);
 
+    private readonly Dictionary<Template, Stack<PopUpCopy>> _popUps = new();
+    private Action? _diamondCounted;
+
     public void NewCharacterForLevel(LevelTemplate levelTemplate, TestQuestion[] testQuestions)
     {
         this.levelTemplate = levelTemplate;
@@ -262,22 +265,84 @@ public sealed class CharacterBehavior : Behaviour
         if (template is null || layer is null)
         {
             // Without a pop-up the count still has to rise when the pop-up would have ended.
-            if (diamond) DOTween.To(() => 0f, _ => { }, 1f, PopDuration).SetTarget(this).OnComplete(UpdateDiamondCollected);
+            if (diamond)
+                DOTween.To(static () => 0f, static _ => { }, 1f, PopDuration).SetTarget(this).SetRecyclable()
+                    .OnComplete(_diamondCounted ??= UpdateDiamondCollected);
             return;
         }
-        var copy = template.Instantiate(layer);
-        copy.SetActive(true);
+        var copy = TakePopUp(template, layer);
+        copy.diamond = diamond;
         var t = copy.transform;
-        t.DOLocalMoveY(t.localPosition.Y + PopRise, PopDuration).SetEase(Ease.OutCubic);
-        var graphic = copy.GetComponent<Graphic>();
-        Tween fade = graphic is not null
-            ? graphic.DOFade(1f, PopDuration / 2f)
-            : DOTween.To(() => 0f, _ => { }, 1f, PopDuration / 2f).SetTarget(copy.transform);
-        fade.SetEase(Ease.OutCubic).SetLoops(2, LoopType.Yoyo).OnComplete(() =>
+        t.DOLocalMoveY(t.localPosition.Y + PopRise, PopDuration).SetEase(Ease.OutCubic).SetRecyclable();
+        var fade = copy.graphic is not null
+            ? copy.graphic.DOFade(1f, PopDuration / 2f)
+            : DOTween.To(static () => 0f, static _ => { }, 1f, PopDuration / 2f).SetTarget(t);
+        fade.SetEase(Ease.OutCubic).SetLoops(2, LoopType.Yoyo).SetRecyclable().OnComplete(copy.ended);
+    }
+
+    /// <summary>
+    /// A copy of the template under the layer, active and placed as a new copy is: one whose pop-up has ended
+    /// when there is one (pick-ups come every second or so), else a new one.
+    /// </summary>
+    private PopUpCopy TakePopUp(Template template, Transform layer)
+    {
+        if (!_popUps.TryGetValue(template, out var idle)) _popUps[template] = idle = new Stack<PopUpCopy>();
+        while (idle.Count > 0)
         {
-            Destroy(copy);
-            if (diamond) UpdateDiamondCollected();
-        });
+            var reused = idle.Pop();
+            if (reused.gameObject.IsDestroyed) continue;
+            if (reused.transform.parent != layer)
+            {
+                Destroy(reused.gameObject);
+                continue;
+            }
+            reused.Refresh();
+            return reused;
+        }
+        var copy = new PopUpCopy(this, template.Instantiate(layer), idle);
+        copy.gameObject.SetActive(true);
+        return copy;
+    }
+
+    /// <summary>One pop-up copy, its look as new, and the action that ends its pop-up (made once, not per pick-up).</summary>
+    private sealed class PopUpCopy
+    {
+        public readonly GameObject gameObject;
+        public readonly Transform transform;
+        public readonly Graphic? graphic;
+        public readonly Action ended;
+        public bool diamond;
+        private readonly Vector3 _position, _scale;
+        private readonly Quaternion _rotation;
+        private readonly Color _color;
+
+        public PopUpCopy(CharacterBehavior owner, GameObject copy, Stack<PopUpCopy> idle)
+        {
+            gameObject = copy;
+            transform = copy.transform;
+            graphic = copy.GetComponent<Graphic>();
+            _position = transform.localPosition;
+            _rotation = transform.localRotation;
+            _scale = transform.localScale;
+            _color = graphic?.color ?? default;
+            ended = () =>
+            {
+                gameObject.SetActive(false);
+                idle.Push(this);
+                if (diamond) owner.UpdateDiamondCollected();
+            };
+        }
+
+        /// <summary>Back to the placement and colour it had when made, last under its layer, and active.</summary>
+        public void Refresh()
+        {
+            transform.localPosition = _position;
+            transform.localRotation = _rotation;
+            transform.localScale = _scale;
+            if (graphic is not null) graphic.color = _color;
+            transform.SetAsLastSibling();
+            gameObject.SetActive(true);
+        }
     }
 
     protected override void Update()

@@ -36,6 +36,14 @@ public sealed class LevelUIController : Behaviour
     private const float PopScale = 1.05f;
     private static readonly WaitForSeconds QuestionWait = new(2f);
 
+    // Actions handed to tweens, made once per node rather than per animation.
+    private readonly Dictionary<Transform, PopSteps> _popSteps = new();
+    private readonly Dictionary<GameObject, (RectMask2D? Bar, Action Done)> _stepDone = new();
+
+    // The last texts built, so that showing the same line again builds no new string.
+    private string? _optionsFor1, _optionsFor2, _optionsLine;
+    private string? _answerPart, _answerResult, _answerLine;
+
     public void Init(LevelTemplate levelTemplate, TestQuestion[] testQuestions)
     {
         this.levelTemplate = levelTemplate;
@@ -110,15 +118,19 @@ public sealed class LevelUIController : Behaviour
         if (mark is null) return;
         mark.SetActive(true);
         mark.transform.localScale = Vector3.Zero;
-        mark.transform.DOScale(1f, 0.4f).SetEase(Ease.OutBack).SetDelay(0.4f).OnComplete(() =>
+        if (!_stepDone.TryGetValue(mark, out var done) || done.Bar != bar)
+            _stepDone[mark] = done = (bar, () => FillStep(bar));
+        mark.transform.DOScale(1f, 0.4f).SetEase(Ease.OutBack).SetDelay(0.4f).SetRecyclable().OnComplete(done.Done);
+    }
+
+    private void FillStep(RectMask2D? bar)
+    {
+        if (bar is not null) StartCoroutine(ProgressLevelVisualization(bar, 1f));
+        if (questionIndicator is not null)
         {
-            if (bar is not null) StartCoroutine(ProgressLevelVisualization(bar, 1f));
-            if (questionIndicator is not null)
-            {
-                var t = questionIndicator.transform;
-                t.DOLocalMoveX(t.localPosition.X + IndicatorStep, 1f).SetEase(Ease.Linear);
-            }
-        });
+            var t = questionIndicator.transform;
+            t.DOLocalMoveX(t.localPosition.X + IndicatorStep, 1f).SetEase(Ease.Linear).SetRecyclable();
+        }
     }
 
     public IEnumerator ProgressLevelVisualization(RectMask2D mask, float time)
@@ -150,13 +162,33 @@ public sealed class LevelUIController : Behaviour
         if (smallQuestionContainer is not null && questionBanner is not null && answerContainer is not null)
             AnimateUIMovement(smallQuestionContainer, questionBanner.transform.position, answerContainer.transform.position, 1f);
         if (optionAnser is not null)
-            optionAnser.text = "<#4B7AF2>" + option1Banner?.text + "</color> or <#F24B94>" + option2Banner?.text + "</color>";
+        {
+            var first = option1Banner?.text;
+            var second = option2Banner?.text;
+            if (_optionsLine is null || !ReferenceEquals(first, _optionsFor1) || !ReferenceEquals(second, _optionsFor2))
+            {
+                _optionsFor1 = first;
+                _optionsFor2 = second;
+                _optionsLine = "<#4B7AF2>" + first + "</color> or <#F24B94>" + second + "</color>";
+            }
+            optionAnser.text = _optionsLine;
+        }
     }
 
     public void ShowAnswer(int currentTrait)
     {
         var question = testQuestions[currentQuestion];
-        if (answer is not null) answer.text = question.partialAnswer + question.GetResult(currentTrait - 2);
+        if (answer is not null)
+        {
+            var result = question.GetResult(currentTrait - 2);
+            if (_answerLine is null || !ReferenceEquals(question.partialAnswer, _answerPart) || !ReferenceEquals(result, _answerResult))
+            {
+                _answerPart = question.partialAnswer;
+                _answerResult = result;
+                _answerLine = question.partialAnswer + result;
+            }
+            answer.text = _answerLine;
+        }
         ShowSmallQuestion(false);
         AnimateUIDisplay(answerContainer, true, 2, 0.6f);
     }
@@ -170,19 +202,34 @@ public sealed class LevelUIController : Behaviour
         if (show)
         {
             if (s > 0.1f) return;
-            t.DOScale(PopScale, 0.4f).SetEase(Ease.OutCubic).SetDelay(delay)
-                .OnComplete(() => t.DOScale(1f, 0.3f).SetEase(Ease.InCubic));
+            var steps = StepsOf(t);
+            t.DOScale(PopScale, 0.4f).SetEase(Ease.OutCubic).SetDelay(delay).SetRecyclable().OnComplete(steps.Settle);
             if (timeToDie > 0f)
-            {
-                t.DOScale(PopScale, 0.3f).SetEase(Ease.OutCubic).SetDelay(timeToDie)
-                    .OnComplete(() => t.DOScale(0f, 0.4f).SetEase(Ease.InCubic));
-            }
+                t.DOScale(PopScale, 0.3f).SetEase(Ease.OutCubic).SetDelay(timeToDie).SetRecyclable().OnComplete(steps.Vanish);
             return;
         }
 
         if (s < 0.9f) return;
-        t.DOScale(PopScale, 0.3f).SetEase(Ease.OutCubic)
-            .OnComplete(() => t.DOScale(0f, 0.4f).SetEase(Ease.InCubic));
+        t.DOScale(PopScale, 0.3f).SetEase(Ease.OutCubic).SetRecyclable().OnComplete(StepsOf(t).Vanish);
+    }
+
+    private PopSteps StepsOf(Transform t)
+    {
+        if (!_popSteps.TryGetValue(t, out var steps)) _popSteps[t] = steps = new PopSteps(t);
+        return steps;
+    }
+
+    /// <summary>The second halves of a node's pop: settling to full size, and shrinking away.</summary>
+    private sealed class PopSteps
+    {
+        public readonly Action Settle;
+        public readonly Action Vanish;
+
+        public PopSteps(Transform t)
+        {
+            Settle = () => t.DOScale(1f, 0.3f).SetEase(Ease.InCubic).SetRecyclable();
+            Vanish = () => t.DOScale(0f, 0.4f).SetEase(Ease.InCubic).SetRecyclable();
+        }
     }
 
     /// <summary>Places a node at a world position and slides it to another.</summary>
@@ -190,6 +237,6 @@ public sealed class LevelUIController : Behaviour
     {
         var t = node.transform;
         t.position = from;
-        t.DOMove(to, duration).SetEase(Ease.InOutCubic);
+        t.DOMove(to, duration).SetEase(Ease.InOutCubic).SetRecyclable();
     }
 }

@@ -43,6 +43,10 @@ public static class ServiceClients
         _mediation = null;
         _facebook = null;
         _config = null;
+        FirebaseLane.Retire();
+        AttributionLane.Retire();
+        AdsLane.Retire();
+        FacebookLane.Retire();
         FirebaseLane = new ServiceLane("Firebase");
         AttributionLane = new ServiceLane("Attribution");
         AdsLane = new ServiceLane("Ads");

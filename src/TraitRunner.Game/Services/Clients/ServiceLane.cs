@@ -13,6 +13,7 @@ public sealed class ServiceLane
 
     private readonly object _gate = new();
     private Task _tail = Task.CompletedTask;
+    private volatile bool _retired;
 
     public string Service { get; }
 
@@ -25,6 +26,12 @@ public sealed class ServiceLane
             TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
+    /// <summary>
+    /// Ends the lane: calls not yet started are dropped and no more lines are written for it, so that an
+    /// engine reset leaves nothing of the old clients reaching into the new ones.
+    /// </summary>
+    public void Retire() => _retired = true;
+
     /// <summary>Completes when every call posted so far has finished (for tests and shutdown).</summary>
     public Task Idle
     {
@@ -33,10 +40,11 @@ public sealed class ServiceLane
 
     private void Run(Action call)
     {
+        if (_retired) return;
         var done = new StrongBox();
         _ = Task.Delay(Timeout).ContinueWith(_ =>
         {
-            if (!done.Value) Debug.LogWarning(Service + " is not answering.");
+            if (!done.Value && !_retired) Debug.LogWarning(Service + " is not answering.");
         }, TaskScheduler.Default);
         try
         {
@@ -44,7 +52,7 @@ public sealed class ServiceLane
         }
         catch (Exception e)
         {
-            Fail(e);
+            if (!_retired) Fail(e);
         }
         finally
         {
@@ -65,7 +73,7 @@ public sealed class ServiceLane
         if (task.IsCompleted) return;
         _ = Task.WhenAny(task, Task.Delay(Timeout)).ContinueWith(_ =>
         {
-            if (!task.IsCompleted) Debug.LogWarning(Service + " is not answering.");
+            if (!task.IsCompleted && !_retired) Debug.LogWarning(Service + " is not answering.");
         }, TaskScheduler.Default);
     }
 
