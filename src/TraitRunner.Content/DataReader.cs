@@ -25,8 +25,21 @@ public readonly struct DataReader
         }
     }
 
-    public JsonElement Member(JsonElement obj, string name, string at) =>
-        obj.TryGetProperty(name, out var v) ? v : throw new ContentException(File, at, "missing");
+    public JsonElement Member(JsonElement obj, string name, string at)
+    {
+        bool found;
+        JsonElement v;
+        try
+        {
+            found = obj.TryGetProperty(name, out v);
+        }
+        catch (InvalidOperationException)
+        {
+            // Looking a member up reads every name before it; one with an escaped lone surrogate is no text.
+            throw new ContentException(File, at, "a member name beside it is not valid text (an escaped lone surrogate)");
+        }
+        return found ? v : throw new ContentException(File, at, "missing");
+    }
 
     public JsonElement Object(JsonElement e, string at) =>
         e.ValueKind == JsonValueKind.Object ? e : throw new ContentException(File, at, $"expected an object, found {e.ValueKind}");

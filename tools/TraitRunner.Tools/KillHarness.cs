@@ -54,6 +54,8 @@ public sealed class KillHarness(KillHarness.Options options)
         for (var i = 0; i < kills; i++)
         {
             var trace = Path.Combine(dir, "trace.jsonl");
+            // A run killed before it opens its trace must not leave the previous run's trace to be read as its own.
+            File.Delete(trace);
             var exitedEarly = KillOneRun(dataDir, trace, options.Seed + lane * 100_000 + i, random.Next(options.MinDelayMs, options.MaxDelayMs + 1), out var stderr);
             var run = TraceFile.Read(trace);
             var check = RecordCheck.Load(dataDir);
@@ -79,6 +81,8 @@ public sealed class KillHarness(KillHarness.Options options)
             {
                 if (now.Level < previous.Level) problems.Add($"went back: Level {previous.Level} -> {now.Level}");
                 if (now.Money < previous.Money - run.Spent) problems.Add($"went back: Money {previous.Money} -> {now.Money} with {run.Spent} spent");
+                // The stand-in counts its saves here; the game never changes this field.
+                if (now.SceneUnlockIndex < previous.SceneUnlockIndex) problems.Add($"stale: save {now.SceneUnlockIndex} after save {previous.SceneUnlockIndex}");
             }
 
             lock (_gate)

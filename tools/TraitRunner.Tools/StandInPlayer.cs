@@ -4,7 +4,9 @@ namespace TraitRunner.Tools;
 
 /// <summary>
 /// Changes the player record the way play does, far more often: diamonds credited, a car bought, a level ended,
-/// each followed by the game's own save. Used where the whole game cannot run, to put the record under load.
+/// each followed by the game's own save. Every save also counts up <see cref="GameData.SceneUnlockIndex"/> (a
+/// field the game never changes), so that no two saves write the same text and the harness can tell a stale
+/// record from the save that was in flight when the run was killed.
 /// </summary>
 public sealed class StandInPlayer : Behaviour
 {
@@ -30,7 +32,7 @@ public sealed class StandInPlayer : Behaviour
         {
             data.firstTimePlay = false;
             data.Level += 1;
-            Database.SaveData();
+            Save(data);
         }
     }
 
@@ -39,6 +41,12 @@ public sealed class StandInPlayer : Behaviour
     {
         data.Money += delta;
         if (Trace.Enabled) Trace.Write("money", ("delta", delta), ("money", data.Money));
+        Save(data);
+    }
+
+    private static void Save(GameData data)
+    {
+        data.SceneUnlockIndex++;
         Database.SaveData();
     }
 }

@@ -1,4 +1,5 @@
 using TraitRunner.Content;
+using TraitRunner.Content.Frontend;
 using TraitRunner.Content.Themes;
 using TraitRunner.Hosting;
 
@@ -23,6 +24,7 @@ public sealed class BadInputTests : IDisposable
     [InlineData("\"Begger\"", "\"Pirate\"", "testQuestions[0].skins[0]", "unknown outfit 'Pirate'")]
     [InlineData("\"Shopping spree\"", "\"Shopping \\ud800\"", "testQuestions[0].eventPairs[0].negative.name", "not valid text")]
     [InlineData("\"testQuestions\"", "\"testQuestions\" [", "line", "not valid JSON")]
+    [InlineData("\"levelTheme\"", "\"\\udc00evelTheme\"", "levelTheme", "a member name beside it is not valid text")]
     public void ABrokenThemeFileStopsTheGameBeforeAnythingIsWritten(string find, string replace, string place, string rule)
     {
         var themes = CopyOfThemes();
@@ -43,6 +45,24 @@ public sealed class BadInputTests : IDisposable
         var log = File.ReadAllText(Path.Combine(DataDir, GameLoop.LogFileName));
         Assert.Contains($"Data/Themes/00-wealth.json: {place}", log);
         Assert.Contains(rule, log);
+    }
+
+    // Found by fuzzing: a member name with an escaped lone surrogate threw out of the look-up of another member.
+    [Theory]
+    [InlineData(FrontendData.CarsFile, "\"cars\"", "cars")]
+    [InlineData(FrontendData.SoundsFile, "\"sounds\"", "sounds")]
+    [InlineData(FrontendData.SoundsFile, "\"name\"", "sounds[0].name")]
+    public void ALoneSurrogateInAMemberNameOfAListNamesThePlace(string file, string member, string place)
+    {
+        var text = File.ReadAllText(Path.Combine(FrontendData.DataFolder, Path.GetFileName(file)));
+        var at = text.IndexOf(member, StringComparison.Ordinal);
+        Assert.True(at >= 0);
+        var broken = text[..at] + "\"\\ud800\"" + text[(at + member.Length)..];
+        Func<object> parse = file == FrontendData.CarsFile ? () => FrontendData.ParseCars(file, broken) : () => FrontendData.ParseSounds(file, broken);
+
+        var e = Assert.Throws<ContentException>(parse);
+
+        Assert.StartsWith($"{file}: {place}: ", e.Message);
     }
 
     [Theory]
