@@ -25,5 +25,13 @@ public sealed class GameManager : Singleton<GameManager>
         SplashManager.Instance?.Load();
     }
 
-    public void ShowInterAds(string reason) => AnalyticManager.LogEvent("Inter: " + reason);
+    // Event names per reason, built once: occasions come at every stair and checkpoint.
+    private readonly Dictionary<string, string> _interEventNames = new(StringComparer.Ordinal);
+
+    public void ShowInterAds(string reason)
+    {
+        if (!_interEventNames.TryGetValue(reason, out var eventName))
+            _interEventNames[reason] = eventName = "Inter: " + reason;
+        AnalyticManager.LogEvent(eventName);
+    }
 }

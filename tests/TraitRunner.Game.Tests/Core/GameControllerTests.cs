@@ -29,4 +29,22 @@ public sealed class GameControllerTests
         Assert.Single(reports, r => r.Check == 2 && r.Connected);
         Assert.Equal(0, World.Current.Coroutines.Count);
     }
+
+    [Fact]
+    public void EachPlacementReportsItsOwnEventNameEveryTime()
+    {
+        _ = new HeadlessHost(0.25);
+        var trace = new TraceCapture();
+        try
+        {
+            GameController.ShowInterAds(GameConstant.InterAds.ReachStair);
+            GameController.ShowInterAds(GameConstant.InterAds.ReachCheckpoint);
+            GameController.ShowInterAds(GameConstant.InterAds.ReachStair);
+            Assert.Equal(new[] { "Inter: ReachStair", "Inter: ReachCheckpoint", "Inter: ReachStair" }, trace.Analytics);
+        }
+        finally
+        {
+            Trace.Close();
+        }
+    }
 }
