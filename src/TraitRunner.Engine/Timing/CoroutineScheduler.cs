@@ -115,8 +115,8 @@ public sealed class CoroutineScheduler
         while (true)
         {
             if (c.IsDone) return;
-            if (c.Stack.Count == 0) { Finish(c); return; }
-            var top = c.Stack.Peek();
+            var top = c.Top;
+            if (top == null) { Finish(c); return; }
             bool moved;
             try
             {
@@ -129,7 +129,7 @@ public sealed class CoroutineScheduler
                 return;
             }
             if (c.IsDone) return;
-            if (!moved) { c.Stack.Pop(); continue; }
+            if (!moved) { c.Pop(); continue; }
 
             var frame = Time.frameCount;
             switch (top.Current)
@@ -165,7 +165,7 @@ public sealed class CoroutineScheduler
                     c.YieldFrame = frame;
                     return;
                 case IEnumerator nested:
-                    c.Stack.Push(nested);
+                    c.Push(nested);
                     continue;
                 default:
                     // Any other value waits one frame.

@@ -165,6 +165,36 @@ public sealed class CoroutineTests : EngineTest
     }
 
     [Fact]
+    public void NestingSeveralLevelsDeepReturnsToEachCallerInTurn()
+    {
+        IEnumerator Middle()
+        {
+            Mark("middle.begin");
+            yield return Frames("inner", 1);
+            Mark("middle.between");
+            yield return Frames("second", 0);
+            Mark("middle.end");
+        }
+        IEnumerator Outer()
+        {
+            yield return Middle();
+            Mark("outer.after");
+            yield return null;
+            Mark("outer.end");
+        }
+        var handle = _p.StartCoroutine(Outer());
+        Assert.Equal(["middle.begin", "inner.begin"], Probe.Take());
+        Host.Step();
+        Assert.Equal(
+            ["p.Update", "inner.end", "middle.between", "second.begin", "second.end", "middle.end", "outer.after", "p.LateUpdate"],
+            Probe.Take());
+        Assert.False(handle.IsDone);
+        Host.Step();
+        Assert.Equal(["p.Update", "outer.end", "p.LateUpdate"], Probe.Take());
+        Assert.True(handle.IsDone);
+    }
+
+    [Fact]
     public void StopCoroutineEndsOneSequence()
     {
         var stopped = _p.StartCoroutine(Frames("a", 1));
