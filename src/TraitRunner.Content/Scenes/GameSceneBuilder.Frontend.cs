@@ -128,6 +128,8 @@ public sealed partial class GameSceneBuilder
     {
         var node = UiFactory.Place(UiFactory.Node("Tutorial", root, active: false), new Vector2(0.5f, 0.24f), new Vector2(900, 360));
         var band = Panel(lib, "Band", node, new Vector2(0.5f, 0.2f), new Vector2(820, 120), new Color(1f, 1f, 1f, 0.86f), 60);
+        // The hint must not catch the tap that starts the level.
+        band.GetComponent<Image>()!.raycastTarget = false;
         var label = UiFactory.Label("Text", band, "Drag to steer", 54, FrontendArt.Ink, bold: true);
         UiFactory.Stretch(label.rectTransform, 10);
         var hand = UiFactory.Image("Hand", node, Color.white, lib.Picture(FrontendArt.HandId));

@@ -59,7 +59,10 @@ public sealed class LevelFlowTests
         h.Host.Run(0.6);
         Assert.True(h.Scene.LevelController.canStart);
         Assert.True(h.Scene.UIController.tutorial!.activeSelf);
-        h.Host.Pointer.Tap(270, 700);
+        // Right on the hint's "Drag to steer" band: the hint does not catch the tap.
+        var band = h.Scene.UIController.tutorial.transform.Find("Band")!;
+        var r = ((TraitRunner.Engine.UI.RectTransform)band).GetScreenRect();
+        h.Host.Pointer.Tap(r.center.X, r.center.Y);
         h.Host.Step(2);
         Assert.True(movement.CanControl);
         Assert.False(h.Scene.UIController.tutorial.activeSelf);
