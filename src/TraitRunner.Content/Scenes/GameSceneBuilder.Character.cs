@@ -179,18 +179,23 @@ public sealed partial class GameSceneBuilder
         private static readonly Dictionary<IconShape, Sprite> Icons = new();
 
         /// <summary>A hidden, transparent picture below the result text; the pop-up fades it in and out.</summary>
-        public static Template Template(string name, IconShape shape, Color color, Vector2 at) => new(name, () =>
+        public static Template Template(string name, IconShape shape, Color color, Vector2 at)
         {
-            var go = new GameObject(name, new RectTransform());
-            var rt = (RectTransform)go.transform;
-            UiFactory.Place(rt, new Vector2(0.5f, 0.5f), new Vector2(0.34f, 0.34f), at);
-            var image = go.AddComponent<Image>();
-            image.sprite = Icon(shape);
-            image.color = color.WithAlpha(0f);
-            image.raycastTarget = false;
-            go.SetActive(false);
-            return go;
-        });
+            // The picture is drawn with the scene rather than at the first pick-up, which comes mid-level.
+            var icon = Icon(shape);
+            return new(name, () =>
+            {
+                var go = new GameObject(name, new RectTransform());
+                var rt = (RectTransform)go.transform;
+                UiFactory.Place(rt, new Vector2(0.5f, 0.5f), new Vector2(0.34f, 0.34f), at);
+                var image = go.AddComponent<Image>();
+                image.sprite = icon;
+                image.color = color.WithAlpha(0f);
+                image.raycastTarget = false;
+                go.SetActive(false);
+                return go;
+            });
+        }
 
         public static Sprite Icon(IconShape shape)
         {
