@@ -73,7 +73,7 @@ public sealed class GameLoop
         }
         finally
         {
-            Trace.Written -= CountLevel;
+            Game.Core.LevelController.ReportShown -= CountLevel;
             Trace.Close();
             Debug.RemoveSink(console);
             Debug.RemoveSink(fileLog);
@@ -117,7 +117,8 @@ public sealed class GameLoop
             };
         }
         if (Trace.Enabled) Trace.Write("start", ("seed", Seed));
-        if (_options.Levels is not null) Trace.Written += CountLevel;
+        // Counted from the game's own signal: listening to the trace would switch tracing on and make every event allocate.
+        if (_options.Levels is not null) Game.Core.LevelController.ReportShown += CountLevel;
 
         var exitCode = 0;
         try
@@ -206,8 +207,6 @@ public sealed class GameLoop
         || Application.QuitRequested
         || _host.ShouldStop;
 
-    private void CountLevel(string e)
-    {
-        if (e == "end") Levels++;
-    }
+    /// <summary>Counts one level report shown; the game raises it through its level controller.</summary>
+    public void CountLevel() => Levels++;
 }

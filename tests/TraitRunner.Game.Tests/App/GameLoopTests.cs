@@ -61,7 +61,9 @@ public sealed class GameLoopTests : IDisposable
     {
         var host = new QuittingHost(quitAtFrame: int.MaxValue) { ReportEvery = 5 };
         var trace = Path.Combine(_dir, "trace.jsonl");
-        Assert.Equal(0, Run(new AppOptions { Levels = 2, Frames = 1000, TracePath = trace }, out var loop, host));
+        var loop = new GameLoop(new AppOptions { Levels = 2, Frames = 1000, TracePath = trace, DataDir = _dir }, host, static () => { });
+        host.Report = loop.CountLevel;
+        Assert.Equal(0, loop.Run(TextWriter.Null, TextWriter.Null));
         Assert.Equal(2, loop.Levels);
         Assert.Equal(10, loop.Frames);
         Assert.EndsWith("\"e\":\"exit\",\"frames\":10,\"levels\":2}", File.ReadAllLines(trace)[^1]);
@@ -120,6 +122,7 @@ public sealed class GameLoopTests : IDisposable
 
         public int StopAtFrame { get; init; } = int.MaxValue;
         public int ReportEvery { get; init; }
+        public Action? Report { get; set; }
         public int ThrowAtFrame { get; init; } = int.MaxValue;
         public int Quits { get; private set; }
 
@@ -138,7 +141,7 @@ public sealed class GameLoopTests : IDisposable
             _frames++;
             if (_frames == ThrowAtFrame) throw new InvalidOperationException("boom");
             if (_frames == _quitAtFrame) Application.Quit();
-            if (ReportEvery > 0 && _frames % ReportEvery == 0) Trace.Write("end", ("level", _frames / ReportEvery));
+            if (ReportEvery > 0 && _frames % ReportEvery == 0) Report?.Invoke();
             return timing;
         }
 
