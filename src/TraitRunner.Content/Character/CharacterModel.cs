@@ -108,6 +108,9 @@ public static class CharacterModel
         ps.gravity = new Vector3(0f, 1.8f, 0f);
         ps.additive = true;
         ps.maxParticles = 128;
+        // A start and stop while the model is built sizes the particle store now, not at the first gate mid-level.
+        ps.Play();
+        ps.Stop(clear: true);
         return ps;
     }
 
