@@ -7,11 +7,13 @@ namespace TraitRunner.Engine.Effects;
 /// seconds, each particle with a start speed, lifetime, size and colour that change over its life, under gravity.
 /// Playing restarts the cycle and keeps live particles; switching the object off clears them.
 /// </summary>
-public sealed class ParticleSystem : Behaviour
+public sealed class ParticleSystem : Behaviour, ILiveMember
 {
     private static float _densityScale = 1f;
     private static readonly List<ParticleSystem> Enabled = new();
     private int _liveIndex = -1;
+
+    int ILiveMember.LiveIndex { get => _liveIndex; set => _liveIndex = value; }
 
     static ParticleSystem() => Runtime.RegisterReset(static () =>
     {
@@ -118,14 +120,13 @@ public sealed class ParticleSystem : Behaviour
 
     protected internal override void OnEnable()
     {
-        _liveIndex = Enabled.Count;
-        Enabled.Add(this);
+        LiveList.Join(Enabled, this);
         if (playOnAwake) Play();
     }
 
     protected internal override void OnDisable()
     {
-        Leave();
+        LiveList.Leave(Enabled, this);
         _emitting = false;
         _stopped = true;
         Clear();
@@ -156,15 +157,6 @@ public sealed class ParticleSystem : Behaviour
         }
     }
 
-    private void Leave()
-    {
-        if (_liveIndex < 0 || _liveIndex >= Enabled.Count || Enabled[_liveIndex] != this) { _liveIndex = -1; return; }
-        var last = Enabled[^1];
-        Enabled[_liveIndex] = last;
-        last._liveIndex = _liveIndex;
-        Enabled.RemoveAt(Enabled.Count - 1);
-        _liveIndex = -1;
-    }
 
     private void EmitBetween(double from, double to)
     {

@@ -8,10 +8,12 @@ namespace TraitRunner.Engine.Effects;
 /// the start values at the newest point to the end values at the oldest age. Switching it off keeps the streak;
 /// <see cref="Clear"/> erases it.
 /// </summary>
-public sealed class TrailRenderer : Behaviour
+public sealed class TrailRenderer : Behaviour, ILiveMember
 {
     private static readonly List<TrailRenderer> Drawn = new();
     private int _liveIndex = -1;
+
+    int ILiveMember.LiveIndex { get => _liveIndex; set => _liveIndex = value; }
 
     static TrailRenderer() => Runtime.RegisterReset(static () => Drawn.Clear());
 
@@ -65,18 +67,12 @@ public sealed class TrailRenderer : Behaviour
 
     protected internal override void OnEnable()
     {
-        _liveIndex = Drawn.Count;
-        Drawn.Add(this);
+        LiveList.Join(Drawn, this);
     }
 
     protected internal override void OnDisable()
     {
-        if (_liveIndex < 0 || _liveIndex >= Drawn.Count || Drawn[_liveIndex] != this) { _liveIndex = -1; return; }
-        var last = Drawn[^1];
-        Drawn[_liveIndex] = last;
-        last._liveIndex = _liveIndex;
-        Drawn.RemoveAt(Drawn.Count - 1);
-        _liveIndex = -1;
+        LiveList.Leave(Drawn, this);
     }
 
     protected internal override void LateUpdate()

@@ -1,10 +1,12 @@
 namespace TraitRunner.Engine.Rendering;
 
 /// <summary>Draws a mesh with a material at its object's placement while enabled and active.</summary>
-public sealed class MeshRenderer : Behaviour
+public sealed class MeshRenderer : Behaviour, ILiveMember
 {
     private static readonly List<MeshRenderer> Drawn = new();
     private int _liveIndex = -1;
+
+    int ILiveMember.LiveIndex { get => _liveIndex; set => _liveIndex = value; }
     private Material? _sharedMaterial;
     private bool _ownsMaterial;
 
@@ -48,17 +50,11 @@ public sealed class MeshRenderer : Behaviour
 
     protected internal override void OnEnable()
     {
-        _liveIndex = Drawn.Count;
-        Drawn.Add(this);
+        LiveList.Join(Drawn, this);
     }
 
     protected internal override void OnDisable()
     {
-        if (_liveIndex < 0 || _liveIndex >= Drawn.Count || Drawn[_liveIndex] != this) { _liveIndex = -1; return; }
-        var last = Drawn[^1];
-        Drawn[_liveIndex] = last;
-        last._liveIndex = _liveIndex;
-        Drawn.RemoveAt(Drawn.Count - 1);
-        _liveIndex = -1;
+        LiveList.Leave(Drawn, this);
     }
 }
