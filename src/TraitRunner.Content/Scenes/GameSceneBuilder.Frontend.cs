@@ -240,16 +240,8 @@ public sealed partial class GameSceneBuilder
         var freeText = UiFactory.Label("Text", free.transform, "Free 1000", 52, Color.white, bold: true);
         UiFactory.Place(freeText.rectTransform, new Vector2(0.58f, 0.5f), new Vector2(440, 110));
 
-        var congrat = Full("CongratScreen", screen, active: false);
-        Dim(congrat);
-        var card = Panel(lib, "Card", congrat, new Vector2(0.5f, 0.52f), new Vector2(860, 700), FrontendArt.Cream, 70);
-        Title(card, "Congratulations!", 0.84f);
-        var note = UiFactory.Label("Text", card, "Your new car is waiting in the showroom.", 48, FrontendArt.SoftInk);
-        UiFactory.Place(note.rectTransform, new Vector2(0.5f, 0.55f), new Vector2(740, 200));
-        var congratObject = congrat.gameObject;
-        PillButton(lib, "CloseButton", card, "Great!", FrontendArt.Pink, 56, new Vector2(0.5f, 0.18f), new Vector2(460, 140),
-            () => congratObject.SetActive(false));
-        shop.congratScreen = congratObject;
+        shop.congratScreen = MessageScreen(lib, "CongratScreen", screen, "Card", 0.52f, new Vector2(860, 700),
+            "Congratulations!", "Your new car is waiting in the showroom.", 48, new Vector2(740, 200), "Great!", 460);
 
         s.ShopController = shop;
         return screen.gameObject;
@@ -415,14 +407,26 @@ public sealed partial class GameSceneBuilder
 
     private static GameObject BuildFeedback(ContentLibrary lib, RectTransform root)
     {
-        var screen = Full("RatingFeedbackScreen", root, active: false);
+        return MessageScreen(lib, "RatingFeedbackScreen", root, "Panel", 0.5f, new Vector2(900, 680), "Thank you!",
+            "Thanks for telling us. We read every rating and keep making TraitRunner better.", 44, new Vector2(780, 240), "OK", 400);
+    }
+
+    /// <summary>
+    /// A hidden, dimmed screen with one card at height <paramref name="cardY"/> (0..1): a title, a line of text and
+    /// a close control that hides the screen.
+    /// </summary>
+    private static GameObject MessageScreen(ContentLibrary lib, string name, RectTransform parent, string cardName,
+        float cardY, Vector2 cardSize, string title, string text, float fontSize, Vector2 textSize,
+        string closeCaption, float closeWidth)
+    {
+        var screen = Full(name, parent, active: false);
         Dim(screen);
-        var panel = Panel(lib, "Panel", screen, new Vector2(0.5f, 0.5f), new Vector2(900, 680), FrontendArt.Cream, 70);
-        Title(panel, "Thank you!", 0.84f);
-        var text = UiFactory.Label("Text", panel, "Thanks for telling us. We read every rating and keep making TraitRunner better.", 44, FrontendArt.SoftInk);
-        UiFactory.Place(text.rectTransform, new Vector2(0.5f, 0.54f), new Vector2(780, 240));
+        var card = Panel(lib, cardName, screen, new Vector2(0.5f, cardY), cardSize, FrontendArt.Cream, 70);
+        Title(card, title, 0.84f);
+        var label = UiFactory.Label("Text", card, text, fontSize, FrontendArt.SoftInk);
+        UiFactory.Place(label.rectTransform, new Vector2(0.5f, 0.55f), textSize);
         var screenObject = screen.gameObject;
-        PillButton(lib, "CloseButton", panel, "OK", FrontendArt.Pink, 56, new Vector2(0.5f, 0.18f), new Vector2(400, 140),
+        PillButton(lib, "CloseButton", card, closeCaption, FrontendArt.Pink, 56, new Vector2(0.5f, 0.18f), new Vector2(closeWidth, 140),
             () => screenObject.SetActive(false));
         return screenObject;
     }
