@@ -8,13 +8,15 @@ namespace TraitRunner.Content.Track;
 /// </summary>
 public sealed class ShapeKit
 {
+    // Low-poly on purpose: a track in view holds a few hundred of these, and a software renderer pays per
+    // triangle. One bevel step still catches the light on the edges.
     private static readonly Mesh UnitBox = Primitives.Box(1f, 1f, 1f);
-    private static readonly Mesh UnitRounded = Primitives.RoundedBox(Vector3.One, 0.12f, 2);
-    private static readonly Mesh UnitCylinder = Primitives.Cylinder(0.5f, 1f, 14);
-    private static readonly Mesh UnitCone = Primitives.Cone(0.5f, 1f, 14);
+    private static readonly Mesh UnitRounded = Primitives.RoundedBox(Vector3.One, 0.12f, 1);
+    private static readonly Mesh UnitCylinder = Primitives.Cylinder(0.5f, 1f, 10);
+    private static readonly Mesh UnitCone = Primitives.Cone(0.5f, 1f, 10);
     private static readonly Mesh Gem = Primitives.Cone(0.5f, 1f, 6);
-    private static readonly Mesh UnitSphere = Primitives.Sphere(0.5f, 12, 8);
-    private static readonly Mesh UnitTorus = Primitives.Torus(0.5f, 0.18f, 16, 8);
+    private static readonly Mesh UnitSphere = Primitives.Sphere(0.5f, 10, 6);
+    private static readonly Mesh UnitTorus = Primitives.Torus(0.5f, 0.18f, 12, 6);
 
     private readonly MeshBuilder _builder = new();
 
