@@ -43,7 +43,7 @@ public sealed class UiRenderer
             var c = canvases[i];
             if (c.renderMode != RenderMode.WorldSpace || !c.isActiveAndEnabled || !UiTree.IsRoot(c)) continue;
             var space = CanvasSpace.Of(c);
-            if (!space.Visible) continue;
+            if (!space.Visible || !InView(space, c)) continue;
             if (_worldCount == _world.Length) Array.Resize(ref _world, _world.Length * 2);
             var at = _worldCount++;
             while (at > 0 && _world[at - 1].Depth < space.Depth)
@@ -66,6 +66,22 @@ public sealed class UiRenderer
             var area = UiLayout.CanvasArea(Screen.width, Screen.height, c.referenceResolution);
             DrawNode(c.transform, space, new Clip(true, area, true, area), 1f);
         }
+    }
+
+    /// <summary>World layers drawn smaller than this many pixels high are specks: left out.</summary>
+    public const float MinWorldCanvasPixels = 8f;
+
+    /// <summary>
+    /// Whether a world layer shows: its area (with a margin for children that reach past it) meets the window,
+    /// and it is tall enough to make out. A track holds dozens of boards; most are behind a corner or far away.
+    /// </summary>
+    private static bool InView(in CanvasSpace space, Canvas canvas)
+    {
+        var box = space.ToScreenRect(canvas.rectTransform);
+        if (box.height < MinWorldCanvasPixels) return false;
+        var mx = box.width * 0.5f;
+        var my = box.height * 0.5f;
+        return box.xMax + mx >= 0f && box.xMin - mx <= Screen.width && box.yMax + my >= 0f && box.yMin - my <= Screen.height;
     }
 
     private CanvasSpace[] _world = new CanvasSpace[32];
