@@ -24,6 +24,8 @@ public sealed unsafe class RaylibRenderer : IDisposable, IRenderTextureReadback
     private const int SkyRows = 48;
     private const int SkyColumns = 4;
     private const float SkyDepth = 0.99999f;
+    // View heights below this are ground, well under the horizon's turn of the gradient.
+    private const float SkyBelowHorizon = -0.05f;
 
     private struct DrawItem
     {
@@ -62,6 +64,7 @@ public sealed unsafe class RaylibRenderer : IDisposable, IRenderTextureReadback
     private readonly Shader _sky;
     private readonly Raylib_cs.Color[] _skyColors = new Raylib_cs.Color[(SkyRows + 1) * (SkyColumns + 1)];
     private int _frame;
+    private int _skyFirstRow;
     private Matrix4x4 _savedProjection, _savedModelView;
 
     /// <summary>Drawers called in each camera's pass after the transparent meshes (particles, trails).</summary>
@@ -161,7 +164,9 @@ public sealed unsafe class RaylibRenderer : IDisposable, IRenderTextureReadback
         var vp = view * proj;
         var camPos = cam.transform.position;
 
-        if (cam.clearFlags != CameraClearFlags.Depth) RL.ClearBackground(ToRl(cam.clearColor));
+        var sky = cam.clearFlags == CameraClearFlags.Skybox && RenderSettings.skybox is { kind: MaterialKind.Sky } skybox ? skybox : null;
+        if (sky is not null) RL.ClearBackground(ToRl(PrepareSky(sky, vp, camPos)));
+        else if (cam.clearFlags != CameraClearFlags.Depth) RL.ClearBackground(ToRl(cam.clearColor));
 
         RenderMath.FrustumPlanes(vp, _planes);
         Gather(cam, camPos);
@@ -172,6 +177,9 @@ public sealed unsafe class RaylibRenderer : IDisposable, IRenderTextureReadback
         // The mirrored view turns front faces clockwise on screen: cull the other winding.
         Rlgl.SetCullFace(RlCullFaceFront);
         SetFrameUniforms(camPos);
+        // Opaque surfaces, the water and the sky replace what is behind them: blending would make a software
+        // renderer read back and mix every pixel for nothing.
+        Rlgl.DisableColorBlend();
 
         // Near to far, then the big background planes, then the sky: each pixel hidden by something nearer is
         // skipped by the depth test before it is shaded.
@@ -182,8 +190,8 @@ public sealed unsafe class RaylibRenderer : IDisposable, IRenderTextureReadback
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
 
-        if (cam.clearFlags == CameraClearFlags.Skybox && RenderSettings.skybox is { kind: MaterialKind.Sky } sky)
-            DrawSky(sky, vp, camPos);
+        if (sky is not null) DrawSky();
+        Rlgl.EnableColorBlend();
 
         BeginWorldImmediate(view, proj);
         DrawShadows();
@@ -394,21 +402,36 @@ public sealed unsafe class RaylibRenderer : IDisposable, IRenderTextureReadback
     }
 
     /// <summary>
-    /// The sky as a screen-covering grid at the far plane, coloured at its corners by the height of the view
-    /// direction there; only the pixels that nothing nearer covers are filled.
+    /// Colours the sky grid's corners by the height of the view direction there and finds the lowest row that
+    /// reaches up to the horizon. Below it the sky only shows where nothing covers the ground, so those rows are
+    /// left to the clear colour, returned here, which is the grid's lower edge: filling a screen of hidden sky is
+    /// a large share of a software renderer's frame.
     /// </summary>
-    private void DrawSky(EngineMaterial sky, in Matrix4x4 vp, Vector3 camPos)
+    private EngineColor PrepareSky(EngineMaterial sky, in Matrix4x4 vp, Vector3 camPos)
     {
         Matrix4x4.Invert(vp, out var inv);
-        for (var row = 0; row <= SkyRows; row++)
-        for (var col = 0; col <= SkyColumns; col++)
+        _skyFirstRow = SkyRows - 1;
+        for (var row = SkyRows; row >= 0; row--)
         {
-            var ndc = new Vector2(col * 2f / SkyColumns - 1f, row * 2f / SkyRows - 1f);
-            var far = Vector4.Transform(new Vector4(ndc, 1f, 1f), inv);
-            var dir = Vector3.Normalize(new Vector3(far.X, far.Y, far.Z) / far.W - camPos);
-            _skyColors[row * (SkyColumns + 1) + col] = ToRl(SkyGradient.At(dir.Y, sky));
+            var highest = float.NegativeInfinity;
+            for (var col = 0; col <= SkyColumns; col++)
+            {
+                var ndc = new Vector2(col * 2f / SkyColumns - 1f, row * 2f / SkyRows - 1f);
+                var far = Vector4.Transform(new Vector4(ndc, 1f, 1f), inv);
+                var dir = Vector3.Normalize(new Vector3(far.X, far.Y, far.Z) / far.W - camPos);
+                highest = MathF.Max(highest, dir.Y);
+                _skyColors[row * (SkyColumns + 1) + col] = ToRl(SkyGradient.At(dir.Y, sky));
+            }
+            // One row more keeps the gradient's turn at the horizon inside the grid.
+            if (highest >= SkyBelowHorizon) _skyFirstRow = Math.Max(row - 1, 0);
         }
+        var edge = _skyColors[_skyFirstRow * (SkyColumns + 1) + SkyColumns / 2];
+        return new EngineColor(edge.R / 255f, edge.G / 255f, edge.B / 255f);
+    }
 
+    /// <summary>The sky grid at the far plane from its first row up; only the pixels that nothing nearer covers are filled.</summary>
+    private void DrawSky()
+    {
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
@@ -418,7 +441,7 @@ public sealed unsafe class RaylibRenderer : IDisposable, IRenderTextureReadback
         Rlgl.DisableDepthMask();
         RL.BeginShaderMode(_sky);
         Rlgl.Begin(RlQuads);
-        for (var row = 0; row < SkyRows; row++)
+        for (var row = _skyFirstRow; row < SkyRows; row++)
         for (var col = 0; col < SkyColumns; col++)
         {
             SkyVertex(row, col);

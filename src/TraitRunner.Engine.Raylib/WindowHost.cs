@@ -14,9 +14,10 @@ public sealed unsafe class WindowHost : IDisposable
     private const double MaxFrameSeconds = 0.1;
 
     // Rlgl's own batch has one vertex buffer: refilling it while the frame's earlier draws still use it makes a
-    // software renderer finish those first, several times a frame. A ring of buffers lets each refill go to a free one.
-    private const int BatchBuffers = 8;
-    private const int BatchQuads = 4096;
+    // software renderer finish those first. Every flush of the batch (about twenty a frame in play: passes, masks,
+    // shader switches) moves on to the next buffer, so the ring is longer than a frame's flushes.
+    private const int BatchBuffers = 48;
+    private const int BatchQuads = 1024;
     private Raylib_cs.RenderBatch* _batch;
 
     private readonly WindowOptions _options;

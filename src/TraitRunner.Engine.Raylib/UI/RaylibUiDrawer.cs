@@ -21,7 +21,7 @@ public static class RaylibUiDrawer
     private const int EvictAfterFrames = 600;
 
     /// <summary>Triangles per batch, well inside Raylib's vertex buffer.</summary>
-    private const int TrianglesPerBatch = 1000;
+    private const int TrianglesPerBatch = 500;
 
     private sealed class Uploaded
     {
