@@ -16,6 +16,7 @@ public sealed class GameLoop
     private readonly Action _registerScenes;
     private readonly bool _authoredGame;
     private volatile bool _stopRequested;
+    private Task<TraitRunner.Content.GameContent>? _contentLoading;
 
     /// <summary>A loop over the authored game, or over what registerScenes registers (tests run an empty game).</summary>
     public GameLoop(AppOptions options, IGameHost host, Action? registerScenes = null)
@@ -66,6 +67,8 @@ public sealed class GameLoop
         var console = new ConsoleLogSink();
         Debug.AddSink(console);
         Debug.AddSink(fileLog);
+        // The authored game's assets need no window: they are made on a worker while the window opens.
+        if (_authoredGame) _contentLoading = Task.Run(GameBootstrap.LoadContent);
         try
         {
             if (_options.TracePath is { } tracePath && !OpenTrace(tracePath, stderr)) return 1;
@@ -73,6 +76,8 @@ public sealed class GameLoop
         }
         finally
         {
+            // A run that stops before the game is made (the window did not open) lets the worker finish first.
+            if (_contentLoading is { IsCompleted: false } loading) ((IAsyncResult)loading).AsyncWaitHandle.WaitOne();
             Game.Core.LevelController.ReportShown -= CountLevel;
             Trace.Close();
             Debug.RemoveSink(console);
@@ -169,7 +174,8 @@ public sealed class GameLoop
     {
         try
         {
-            _registerScenes();
+            if (_contentLoading is { } loading) GameBootstrap.RegisterScenes(loading.GetAwaiter().GetResult());
+            else _registerScenes();
             return true;
         }
         catch (TraitRunner.Content.ContentException e)
