@@ -10,7 +10,8 @@ public sealed class ReusableRoutine
 {
     private readonly ReusableRoutine<bool> _runs;
 
-    public ReusableRoutine(Func<IEnumerator> body) => _runs = new ReusableRoutine<bool>(_ => body());
+    /// <summary>A routine whose runs follow the given body; <paramref name="ready"/> runs are made at once.</summary>
+    public ReusableRoutine(Func<IEnumerator> body, int ready = 0) => _runs = new ReusableRoutine<bool>(_ => body(), ready);
 
     /// <summary>Run objects made so far (a measure of reuse).</summary>
     public int RunsMade => _runs.RunsMade;

@@ -13,8 +13,15 @@ public sealed class ReusableRoutine<TArg>
     private readonly Func<Run, IEnumerator> _body;
     private readonly Stack<Run> _resting = new(1);
 
-    /// <summary>A routine whose runs follow the given body; it is called once per run object made.</summary>
-    public ReusableRoutine(Func<Run, IEnumerator> body) => _body = body;
+    /// <summary>
+    /// A routine whose runs follow the given body, which is called once per run object made; <paramref name="ready"/>
+    /// runs are made at once (an iterator's body does not run until it is moved), so the first starts make no garbage either.
+    /// </summary>
+    public ReusableRoutine(Func<Run, IEnumerator> body, int ready = 0)
+    {
+        _body = body;
+        for (var i = 0; i < ready; i++) _resting.Push(MakeRun());
+    }
 
     /// <summary>Run objects made so far (a measure of reuse).</summary>
     public int RunsMade { get; private set; }
@@ -22,15 +29,15 @@ public sealed class ReusableRoutine<TArg>
     /// <summary>A run for the given argument, to hand to StartCoroutine or to yield from another sequence.</summary>
     public IEnumerator Next(TArg arg)
     {
-        Run run;
-        if (_resting.Count > 0) run = _resting.Pop();
-        else
-        {
-            run = new Run(this);
-            RunsMade++;
-        }
+        var run = _resting.Count > 0 ? _resting.Pop() : MakeRun();
         run.Start(arg);
         return run;
+    }
+
+    private Run MakeRun()
+    {
+        RunsMade++;
+        return new Run(this);
     }
 
     /// <summary>One run object: the body's iterator and the argument of the run in progress.</summary>
