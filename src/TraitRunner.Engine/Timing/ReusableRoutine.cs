@@ -16,6 +16,9 @@ public sealed class ReusableRoutine
     /// <summary>Run objects made so far (a measure of reuse).</summary>
     public int RunsMade => _runs.RunsMade;
 
+    /// <summary>Makes runs until at least count are kept.</summary>
+    public void Prepare(int count) => _runs.Prepare(count);
+
     /// <summary>A run, to hand to StartCoroutine or to yield from another sequence.</summary>
     public IEnumerator Next() => _runs.Next(false);
 }

@@ -26,6 +26,12 @@ public sealed class ReusableRoutine<TArg>
     /// <summary>Run objects made so far (a measure of reuse).</summary>
     public int RunsMade { get; private set; }
 
+    /// <summary>Makes runs until at least count are kept, so that starts to come make no garbage (after a stop dropped one, say).</summary>
+    public void Prepare(int count)
+    {
+        while (_resting.Count < count) _resting.Push(MakeRun());
+    }
+
     /// <summary>A run for the given argument, to hand to StartCoroutine or to yield from another sequence.</summary>
     public IEnumerator Next(TArg arg)
     {

@@ -49,6 +49,8 @@ public sealed class CharacterAnimator : Behaviour
 
     public void IdleAnimation()
     {
+        // The lobby's grade change starts a pose that is stopped at once; a run kept now spares the level's first pose.
+        _poses.Prepare(1);
         // Every running value animation of the game stops where it is, without its completion.
         DOTween.KillAll(false);
         if (characterTransform is not null) characterTransform.localRotation = Quaternion.Identity;
