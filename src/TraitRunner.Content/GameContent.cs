@@ -26,29 +26,38 @@ public sealed partial class GameContent
     public static GameContent Load(string? themesFolder = null)
     {
         var content = new GameContent();
+        // The car and sound lists are checked before anything starts on a worker.
+        content.LoadData();
+        // The pictures are most of the work and need nothing but their own models, so they are drawn on workers
+        // while the rest is made on this thread; each area still fills the library in its own turn, in this order.
+        content.StartArt();
+        content.StartCharacter();
         content.RegisterArt(content.Library);
         content.RegisterTrack(content.Library);
         content.RegisterCharacter(content.Library);
         content.RegisterLevelUi(content.Library);
         content.RegisterFrontend(content.Library);
+        // Last, so that every template and picture a theme names is in the library.
         content.Themes = ThemeLoader.LoadFolder(themesFolder ?? ThemeLoader.DefaultFolder, content.Library.FindTemplate, content.Library.FindPicture);
-        content.LoadData();
         return content;
     }
 
-    /// <summary>Registers both scenes with the scene loader.</summary>
+    /// <summary>Registers both scenes with the scene loader and starts making the sounds, which the game scene plays.</summary>
     public void RegisterScenes()
     {
+        StartMakingSounds();
         SceneManager.Register(SplashSceneBuilder.BuildIndex, new SplashSceneBuilder(this));
         SceneManager.Register(GameSceneBuilder.BuildIndex, GameScene);
     }
 
+    partial void StartArt();
+    partial void StartCharacter();
     partial void RegisterArt(ContentLibrary library);
     partial void RegisterTrack(ContentLibrary library);
     partial void RegisterCharacter(ContentLibrary library);
     partial void RegisterLevelUi(ContentLibrary library);
     partial void RegisterFrontend(ContentLibrary library);
 
-    /// <summary>Other data files (car prices, the sound list…) are loaded and checked here by their areas.</summary>
+    /// <summary>Other data files (car prices, the sound list…) are loaded and checked here by their areas, first of all.</summary>
     partial void LoadData();
 }

@@ -59,6 +59,8 @@ public sealed unsafe class WindowHost : IDisposable
     /// <summary>Opens the window, the renderer, the sound device and the pointer (which becomes <see cref="Input.Source"/>).</summary>
     public void Open()
     {
+        // The fonts need no device until their textures are made, so they are read while the window opens.
+        UI.RaylibUiDrawer.PrepareFonts();
         _window = new RaylibWindow(_options);
         _batch = (Raylib_cs.RenderBatch*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)sizeof(Raylib_cs.RenderBatch));
         *_batch = Raylib_cs.Rlgl.LoadRenderBatch(BatchBuffers, BatchQuads);
@@ -71,6 +73,8 @@ public sealed unsafe class WindowHost : IDisposable
         _audio = new RaylibAudio(AudioFeed);
         // With a device the stream pulls the mixer; without one the frame clock moves the voices on.
         Audio.AudioMixer.DeviceAttached = !_audio.IsSilent && AudioFeed is MixerFeed;
+        // Ready before the first frame, so that its labels are laid out with the fonts they are drawn with.
+        UI.RaylibUiDrawer.LoadFonts();
         _lastTimestamp = Stopwatch.GetTimestamp();
     }
 

@@ -59,16 +59,19 @@ public static partial class EventIcons
         get { foreach (var icon in Icons) yield return Prefix + icon.Name; }
     }
 
-    /// <summary>Draws every icon and adds it to the library; returns the drawing time in milliseconds.</summary>
-    public static double Register(ContentLibrary library)
+    /// <summary>Draws every icon, in table order, each named by its picture id; touches nothing shared.</summary>
+    public static Texture2D[] DrawAll()
     {
-        var watch = Stopwatch.StartNew();
-        // Each icon has its own canvas, so they are drawn side by side; the library is filled in table order.
+        // Each icon has its own canvas, so they are drawn side by side.
         var textures = new Texture2D[Icons.Length];
         Parallel.For(0, Icons.Length, i => textures[i] = Draw(Icons[i].Draw, Prefix + Icons[i].Name));
-        for (var i = 0; i < Icons.Length; i++) library.AddPicture(textures[i].name, Sprite.Create(textures[i], textures[i].name));
-        watch.Stop();
-        return watch.Elapsed.TotalMilliseconds;
+        return textures;
+    }
+
+    /// <summary>Adds icons drawn by <see cref="DrawAll"/> to the library, in table order.</summary>
+    public static void Register(ContentLibrary library, Texture2D[] textures)
+    {
+        foreach (var t in textures) library.AddPicture(t.name, Sprite.Create(t, t.name));
     }
 
     private static Texture2D Draw(Action<IconPainter> draw, string id)

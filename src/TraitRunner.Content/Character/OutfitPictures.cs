@@ -36,9 +36,11 @@ public static class OutfitPictures
     }
 
     /// <summary>Adds every outfit's picture to the library under "outfit." and the outfit's name.</summary>
-    public static void Register(ContentLibrary library, CharacterArt art)
+    public static void Register(ContentLibrary library, CharacterArt art) => Register(library, RenderAll(art));
+
+    /// <summary>Adds pictures made by <see cref="RenderAll"/> to the library, as <see cref="Register(ContentLibrary, CharacterArt)"/> does.</summary>
+    public static void Register(ContentLibrary library, Texture2D[] pictures)
     {
-        var pictures = RenderAll(art);
         for (var i = 0; i < pictures.Length; i++)
         {
             var id = Id((GameConstant.CharacterSkins)i);

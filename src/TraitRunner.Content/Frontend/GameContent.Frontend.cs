@@ -15,8 +15,8 @@ public sealed partial class GameContent
     public SoundInfo[] Sounds { get; private set; } = Array.Empty<SoundInfo>();
 
     /// <summary>
-    /// The clip of every sound, by name; made once per run on worker threads from start-up on, while the splash
-    /// shows. The first read (building the game scene) waits for them if they are not ready yet.
+    /// The clip of every sound, by name; made once per run on worker threads from <see cref="StartMakingSounds"/>
+    /// on, while the splash shows. The first read (building the game scene) waits for them if they are not ready yet.
     /// </summary>
     public IReadOnlyDictionary<string, AudioClip> SoundClips
     {
@@ -24,7 +24,8 @@ public sealed partial class GameContent
         {
             if (_soundClips is not null) return _soundClips;
             var waited = Stopwatch.StartNew();
-            _soundClips = _soundsMaking?.GetAwaiter().GetResult() ?? new Dictionary<string, AudioClip>();
+            StartMakingSounds();
+            _soundClips = _soundsMaking!.GetAwaiter().GetResult();
             Debug.Log($"Sounds made in {SoundMilliseconds:0} ms (waited {waited.Elapsed.TotalMilliseconds:0} ms for them)");
             return _soundClips;
         }
@@ -35,28 +36,45 @@ public sealed partial class GameContent
 
     private Task<Dictionary<string, AudioClip>>? _soundsMaking;
     private Dictionary<string, AudioClip>? _soundClips;
+    private Task<Texture2D[]>? _carPictures;
 
-    partial void RegisterFrontend(ContentLibrary library) => FrontendArt.Register(library);
+    /// <summary>
+    /// Starts making the sounds on worker threads, once. They take all cores for a while, so they start when the
+    /// scenes are registered rather than with the other assets, which a measured window start-up waits for.
+    /// </summary>
+    public void StartMakingSounds()
+    {
+        var sounds = Sounds;
+        _soundsMaking ??= Task.Run(() => MakeSounds(sounds));
+    }
+
+    partial void RegisterFrontend(ContentLibrary library)
+    {
+        FrontendArt.Register(library);
+        var pictures = _carPictures!.GetAwaiter().GetResult();
+        for (var i = 0; i < Cars.Length; i++) library.AddPicture("car." + i, Sprite.Create(pictures[i], "car." + i));
+    }
 
     partial void LoadData()
     {
         var folder = FrontendData.DataFolder;
-        // The sound list is checked now, like every data file; the long tunes are made in the background.
+        // Both lists are checked now, like every data file; the long tunes are made later, in the background.
         Sounds = FrontendData.LoadSounds(folder);
-        var sounds = Sounds;
-        _soundsMaking = Task.Run(() => MakeSounds(sounds));
-
         Cars = FrontendData.LoadCars(folder);
-        CarMeshes = new Mesh[Cars.Length];
-        var pictures = new Texture2D[Cars.Length];
-        // Each car has its own mesh and picture canvas, so they are made side by side; few at a time, as every
-        // canvas is a few megabytes.
-        Parallel.For(0, Cars.Length, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i =>
+        var cars = Cars;
+        var meshes = CarMeshes = new Mesh[cars.Length];
+        _carPictures = Task.Run(() =>
         {
-            CarMeshes[i] = CarModels.Build(Cars[i].Model);
-            pictures[i] = CarModels.Picture(CarMeshes[i]);
+            var pictures = new Texture2D[cars.Length];
+            // Each car has its own mesh and picture canvas, so they are made side by side; few at a time, as every
+            // canvas is a few megabytes.
+            Parallel.For(0, cars.Length, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i =>
+            {
+                meshes[i] = CarModels.Build(cars[i].Model);
+                pictures[i] = CarModels.Picture(meshes[i]);
+            });
+            return pictures;
         });
-        for (var i = 0; i < Cars.Length; i++) Library.AddPicture("car." + i, Sprite.Create(pictures[i], "car." + i));
     }
 
     private Dictionary<string, AudioClip> MakeSounds(SoundInfo[] sounds)

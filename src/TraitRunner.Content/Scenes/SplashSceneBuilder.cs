@@ -17,6 +17,9 @@ public sealed partial class SplashSceneBuilder : ISceneBuilder
     /// <summary>Width of the bar in layout units; the loader's right inset starts at 353, so the bar is a little wider.</summary>
     public const float BarWidth = 360f;
 
+    /// <summary>The right inset the loader starts the bar from, which it leaves untouched for its first quarter second.</summary>
+    public const float EmptyBarInset = 353f;
+
     private readonly GameContent _content;
 
     public SplashSceneBuilder(GameContent content) => _content = content;
@@ -50,7 +53,9 @@ public sealed partial class SplashSceneBuilder : ISceneBuilder
         UiFactory.Place(track.rectTransform, new Vector2(0.5f, 0.3f), new Vector2(BarWidth + 24, 48));
         var maskImage = UiFactory.Image("Mask", (RectTransform)track.transform, Color.clear);
         UiFactory.Place(maskImage.rectTransform, new Vector2(0.5f, 0.5f), new Vector2(BarWidth, 28));
-        maskImage.gameObject.AddComponent<RectMask2D>();
+        // Authored as the loader's starting point, so the bar shows empty from the first frame instead of full
+        // until the loader first sets it.
+        maskImage.gameObject.AddComponent<RectMask2D>().padding = new Vector4(0f, 0f, EmptyBarInset, 0f);
         var fill = UiFactory.Image("Fill", maskImage.rectTransform, Color.FromBytes(255, 92, 150));
         UiFactory.Stretch(fill.rectTransform);
         var loading = UiFactory.Label("Loading", root, "Loading…", 44, Color.FromBytes(92, 44, 140));

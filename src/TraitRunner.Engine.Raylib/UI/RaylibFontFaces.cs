@@ -3,6 +3,10 @@ using TraitRunner.Engine.UI;
 using RL = Raylib_cs.Raylib;
 using RlFont = Raylib_cs.Font;
 using TextureFilter = Raylib_cs.TextureFilter;
+using FontType = Raylib_cs.FontType;
+using GlyphInfo = Raylib_cs.GlyphInfo;
+using Image = Raylib_cs.Image;
+using Rectangle = Raylib_cs.Rectangle;
 
 namespace TraitRunner.Engine.Raylib.UI;
 
@@ -13,23 +17,32 @@ namespace TraitRunner.Engine.Raylib.UI;
 public sealed class RaylibFontFaces : IFontMetrics
 {
     private const int BaseSize = 64;
+    private const int GlyphPadding = 4;
 
     private readonly Face _regular;
     private readonly Face _bold;
     private readonly Face _italic;
 
-    internal RaylibFontFaces()
+    /// <summary>Makes the faces' textures from glyphs rasterised by <see cref="Prepare"/>; on the window's thread.</summary>
+    internal RaylibFontFaces(Prepared prepared)
+    {
+        Debug.Log(DescribeChoice(prepared.Files));
+        _regular = Upload(prepared.Regular);
+        _bold = prepared.Bold is { } bold ? Upload(bold) : _regular;
+        _italic = prepared.Italic is { } italic ? Upload(italic) : _regular;
+    }
+
+    /// <summary>
+    /// Finds the files and rasterises the glyphs with their smaller sizes for filtering: everything but the textures,
+    /// so it may run on any thread while the window opens. A face that shares the regular file is null.
+    /// </summary>
+    internal static Prepared Prepare()
     {
         var files = ChooseFiles(Match);
-        Debug.Log(DescribeChoice(files));
-        if (files is not { } f)
-        {
-            _regular = _bold = _italic = new Face(RL.GetFontDefault(), builtIn: true);
-            return;
-        }
-        _regular = Load(f.Regular);
-        _bold = f.Bold == f.Regular ? _regular : Load(f.Bold);
-        _italic = f.Italic == f.Regular ? _regular : Load(f.Italic);
+        if (files is not { } f) return new Prepared(files, null, null, null);
+        return new Prepared(files, Rasterise(f.Regular),
+            f.Bold == f.Regular ? null : Rasterise(f.Bold),
+            f.Italic == f.Regular ? null : Rasterise(f.Italic));
     }
 
     /// <summary>
@@ -80,11 +93,60 @@ public sealed class RaylibFontFaces : IFontMetrics
         return c;
     }
 
-    private static Face Load(string path)
+    /// <summary>The glyphs of one face and their atlas, mipmaps included, not yet on the device.</summary>
+    internal sealed unsafe class Raster(GlyphInfo* glyphs, Rectangle* recs, Image atlas)
     {
-        var font = RL.LoadFontEx(path, BaseSize, Codepoints, Codepoints.Length);
-        if (!RL.IsFontValid(font)) return new Face(RL.GetFontDefault(), builtIn: true);
-        RL.GenTextureMipmaps(ref font.Texture);
+        public GlyphInfo* Glyphs { get; } = glyphs;
+        public Rectangle* Recs { get; } = recs;
+        public Image Atlas { get; } = atlas;
+    }
+
+    /// <summary>What <see cref="Prepare"/> found; where the bold or italic raster is null, the regular face stands in.</summary>
+    internal sealed record Prepared((string Regular, string Bold, string Italic)? Files, Raster? Regular, Raster? Bold, Raster? Italic);
+
+    // As Raylib's own font loading, less the texture: the same size, glyph set and padding.
+    private static unsafe Raster? Rasterise(string path)
+    {
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        GlyphInfo* glyphs;
+        fixed (byte* bytes = data)
+        fixed (int* codepoints = Codepoints)
+            glyphs = RL.LoadFontData(bytes, data.Length, BaseSize, codepoints, Codepoints.Length, FontType.Default);
+        if (glyphs == null) return null;
+        Rectangle* recs;
+        var atlas = RL.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, BaseSize, GlyphPadding, 0);
+        // Made here rather than by the driver: a software renderer builds its first mipmaps slowly, on the window's thread.
+        RL.ImageMipmaps(&atlas);
+        return new Raster(glyphs, recs, atlas);
+    }
+
+    private static unsafe Face Upload(Raster? raster)
+    {
+        if (raster is null) return new Face(RL.GetFontDefault(), builtIn: true);
+        var texture = RL.LoadTextureFromImage(raster.Atlas);
+        RL.UnloadImage(raster.Atlas);
+        var font = new RlFont
+        {
+            BaseSize = BaseSize,
+            GlyphCount = Codepoints.Length,
+            GlyphPadding = GlyphPadding,
+            Texture = texture,
+            Recs = raster.Recs,
+            Glyphs = raster.Glyphs,
+        };
+        if (!RL.IsFontValid(font))
+        {
+            RL.UnloadFont(font);
+            return new Face(RL.GetFontDefault(), builtIn: true);
+        }
         RL.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return new Face(font, builtIn: false);
     }

@@ -37,11 +37,24 @@ public static class RaylibUiDrawer
     private static bool _scissor;
     private static Rect _scissorRect;
 
-    /// <summary>Loads the fonts and installs their measurements for label layout; Draw does it on first use.</summary>
+    private static Task<RaylibFontFaces.Prepared>? _preparing;
+
+    /// <summary>Starts finding and rasterising the fonts on a worker thread, for <see cref="LoadFonts"/> to finish.</summary>
+    public static void PrepareFonts()
+    {
+        if (_fonts is null) _preparing ??= Task.Run(RaylibFontFaces.Prepare);
+    }
+
+    /// <summary>
+    /// Loads the fonts (waiting for <see cref="PrepareFonts"/> when it was called) and installs their measurements
+    /// for label layout; on the window's thread. Draw does it on first use.
+    /// </summary>
     public static void LoadFonts()
     {
         if (_fonts is not null) return;
-        _fonts = new RaylibFontFaces();
+        var prepared = _preparing?.GetAwaiter().GetResult() ?? RaylibFontFaces.Prepare();
+        _preparing = null;
+        _fonts = new RaylibFontFaces(prepared);
         UiFonts.Metrics = _fonts;
     }
 

@@ -27,7 +27,8 @@ public abstract class Behaviour : Component
     internal bool Started;
     internal bool StartQueued;
     internal bool Live; // Awake ran and OnEnable ran without a matching OnDisable
-    internal readonly List<Coroutine> Coroutines = new(0);
+    // Made with the first sequence: most components never start one.
+    internal List<CoroutineRecord>? Coroutines;
 
     /// <summary>Switches the component on or off.</summary>
     public bool enabled
@@ -57,12 +58,13 @@ public abstract class Behaviour : Component
     /// <summary>Starts a timed sequence; it runs up to its first wait at once.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => World.Current.Coroutines.Start(this, routine);
 
-    /// <summary>Stops one sequence of this component; a null or finished handle does nothing.</summary>
+    /// <summary>Stops one sequence of this component; a null, finished or stale handle does nothing.</summary>
     public void StopCoroutine(Coroutine? handle)
     {
-        if (handle is null) return;
-        World.Current.Coroutines.Stop(handle);
+        if (handle is { } h) World.Current.Coroutines.Stop(h);
     }
+
+    internal void AddCoroutine(CoroutineRecord c) => (Coroutines ??= new List<CoroutineRecord>(2)).Add(c);
 
     /// <summary>Stops every sequence of this component.</summary>
     public void StopAllCoroutines() => World.Current.Coroutines.StopAll(this);

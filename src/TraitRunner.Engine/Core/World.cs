@@ -325,21 +325,27 @@ public sealed class World
     /// <summary>The first component of type T on an active object (enabled, for behaviours).</summary>
     public T? FindObjectOfType<T>() where T : class
     {
-        var list = new List<T>();
-        FindObjectsOfType(list);
-        return list.Count > 0 ? list[0] : null;
+        T? first = null;
+        var count = 0;
+        foreach (var r in _roots)
+            if (Visit(r, null, ref first, ref count, stopAt: 1)) break;
+        return first;
+    }
+
+    /// <summary>How many components of type T are on active objects (enabled, for behaviours); makes no garbage.</summary>
+    public int CountObjectsOfType<T>() where T : class
+    {
+        T? first = null;
+        var count = 0;
+        foreach (var r in _roots) Visit(r, null, ref first, ref count, stopAt: int.MaxValue);
+        return count;
     }
 
     public void FindObjectsOfType<T>(List<T> results) where T : class
     {
-        var tmp = new List<T>();
-        foreach (var r in _roots)
-        {
-            tmp.Clear();
-            r.GetComponentsInChildren(tmp);
-            foreach (var c in tmp)
-                if (c is not Behaviour b || b.enabled) results.Add(c);
-        }
+        T? first = null;
+        var count = 0;
+        foreach (var r in _roots) Visit(r, results, ref first, ref count, stopAt: int.MaxValue);
     }
 
     public T[] FindObjectsOfType<T>() where T : class
@@ -347,6 +353,25 @@ public sealed class World
         var list = new List<T>();
         FindObjectsOfType(list);
         return list.ToArray();
+    }
+
+    /// <summary>Depth first over active objects, own components before children; true once stopAt were found.</summary>
+    private static bool Visit<T>(GameObject go, List<T>? results, ref T? first, ref int count, int stopAt) where T : class
+    {
+        if (!go.activeInHierarchy) return false;
+        var comps = go.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c is not T t || c.ComponentDestroyed || (c is Behaviour b && !b.enabled)) continue;
+            first ??= t;
+            results?.Add(t);
+            if (++count >= stopAt) return true;
+        }
+        var children = go.transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (Visit(children[i].gameObject, results, ref first, ref count, stopAt)) return true;
+        return false;
     }
 
     /// <summary>Number of live objects, for leak checks.</summary>

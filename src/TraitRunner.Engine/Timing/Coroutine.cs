@@ -1,40 +1,20 @@
-using System.Collections;
-
 namespace TraitRunner.Engine;
 
-/// <summary>Handle of a running timed sequence.</summary>
-public sealed class Coroutine : YieldInstruction
+/// <summary>
+/// Handle of a timed sequence. The sequence's record is reused once it has ended, so a handle kept after that
+/// reports done and can stop nothing but its own sequence. The default handle is done.
+/// </summary>
+public readonly struct Coroutine
 {
-    internal readonly Behaviour Owner;
-    // The running routine; the stack below it is made only when a routine nests another, so a plain
-    // sequence costs one object.
-    private IEnumerator? _top;
-    private Stack<IEnumerator>? _outer;
-    internal WaitKind Wait;
-    internal double WaitUntilTime;
-    internal int YieldFrame;
-    internal Coroutine? WaitingOn;
-    internal Func<bool>? Predicate;
+    internal readonly CoroutineRecord? Record;
+    internal readonly int Generation;
 
-    internal Coroutine(Behaviour owner, IEnumerator routine)
+    internal Coroutine(CoroutineRecord record)
     {
-        Owner = owner;
-        _top = routine;
+        Record = record;
+        Generation = record.Generation;
     }
-
-    /// <summary>The innermost routine still running, or null once all have ended.</summary>
-    internal IEnumerator? Top => _top;
-
-    internal void Push(IEnumerator nested)
-    {
-        if (_top != null) (_outer ??= new Stack<IEnumerator>(2)).Push(_top);
-        _top = nested;
-    }
-
-    internal void Pop() => _top = _outer is { Count: > 0 } ? _outer.Pop() : null;
 
     /// <summary>True once the sequence has ended or was stopped.</summary>
-    public bool IsDone { get; internal set; }
-
-    internal enum WaitKind { NextFrame, GameTime, RealTime, EndOfFrame, Other, Until }
+    public bool IsDone => Record is null || Record.IsDone || Record.Generation != Generation;
 }

@@ -4,42 +4,49 @@ namespace TraitRunner.Engine;
 
 /// <summary>
 /// Runs timed sequences between frames: those waiting for the next frame or a time resume after the
-/// per-frame steps; those waiting for the end of the frame resume after drawing.
+/// per-frame steps; those waiting for the end of the frame resume after drawing. The records of ended
+/// sequences are reused, so starting one costs no allocation once a few have run.
 /// </summary>
 public sealed class CoroutineScheduler
 {
-    private readonly List<Coroutine> _running = new();
-    private readonly List<Coroutine> _endOfFrame = new();
+    private readonly List<CoroutineRecord> _running = new();
+    private readonly List<CoroutineRecord> _endOfFrame = new();
+    private readonly Stack<CoroutineRecord> _free = new();
 
+    /// <summary>Sequences in the running list (ended ones leave it at the next resume).</summary>
     public int Count => _running.Count;
+
+    /// <summary>Records kept for reuse.</summary>
+    public int FreeRecords => _free.Count;
 
     internal Coroutine Start(Behaviour owner, IEnumerator routine)
     {
-        var c = new Coroutine(owner, routine);
         // Sequences belong to the object's activity, not to the component's enabled switch.
         if (owner.IsDestroyed || !owner.gameObject.activeInHierarchy)
         {
             // Like an inactive object in an editor engine: nothing runs.
             Debug.LogWarning($"Coroutine couldn't be started because the game object '{owner.name}' is inactive!");
-            c.IsDone = true;
-            return c;
+            return default;
         }
-        owner.Coroutines.Add(c);
+        var c = _free.Count > 0 ? _free.Pop() : new CoroutineRecord();
+        c.Begin(owner, routine);
+        var handle = new Coroutine(c);
+        owner.AddCoroutine(c);
         _running.Add(c);
         Step(c);
-        return c;
+        return handle;
     }
 
-    internal void Stop(Coroutine c)
+    internal void Stop(Coroutine handle)
     {
-        if (c.IsDone) return;
-        c.IsDone = true;
-        c.Owner.Coroutines.Remove(c);
+        if (handle.IsDone) return;
+        Finish(handle.Record!);
     }
 
     internal void StopAll(Behaviour owner)
     {
         var list = owner.Coroutines;
+        if (list is null) return;
         for (var i = 0; i < list.Count; i++) list[i].IsDone = true;
         list.Clear();
     }
@@ -52,15 +59,15 @@ public sealed class CoroutineScheduler
         for (var i = 0; i < count; i++)
         {
             var c = _running[i];
-            if (c.IsDone || c.Wait == Coroutine.WaitKind.EndOfFrame) continue;
+            if (c.IsDone || c.Wait == CoroutineRecord.WaitKind.EndOfFrame) continue;
             if (c.YieldFrame >= frame) continue;
             var ready = c.Wait switch
             {
-                Coroutine.WaitKind.NextFrame => true,
-                Coroutine.WaitKind.GameTime => Time.timeAsDouble >= c.WaitUntilTime,
-                Coroutine.WaitKind.RealTime => Time.unscaledTimeAsDouble >= c.WaitUntilTime,
-                Coroutine.WaitKind.Other => c.WaitingOn!.IsDone,
-                Coroutine.WaitKind.Until => c.Predicate!(),
+                CoroutineRecord.WaitKind.NextFrame => true,
+                CoroutineRecord.WaitKind.GameTime => Time.timeAsDouble >= c.WaitUntilTime,
+                CoroutineRecord.WaitKind.RealTime => Time.unscaledTimeAsDouble >= c.WaitUntilTime,
+                CoroutineRecord.WaitKind.Other => c.WaitingOn.IsDone,
+                CoroutineRecord.WaitKind.Until => c.Predicate!(),
                 _ => false,
             };
             if (ready) Step(c);
@@ -74,7 +81,7 @@ public sealed class CoroutineScheduler
             for (var i = 0; i < count; i++)
             {
                 var c = _running[i];
-                if (c.IsDone || c.Wait != Coroutine.WaitKind.Other || c.YieldFrame >= frame || !c.WaitingOn!.IsDone) continue;
+                if (c.IsDone || c.Wait != CoroutineRecord.WaitKind.Other || c.YieldFrame >= frame || !c.WaitingOn.IsDone) continue;
                 Step(c);
                 resumed = true;
             }
@@ -89,28 +96,36 @@ public sealed class CoroutineScheduler
         var frame = Time.frameCount;
         _endOfFrame.Clear();
         foreach (var c in _running)
-            if (!c.IsDone && c.Wait == Coroutine.WaitKind.EndOfFrame && c.YieldFrame <= frame) _endOfFrame.Add(c);
+            if (!c.IsDone && c.Wait == CoroutineRecord.WaitKind.EndOfFrame && c.YieldFrame <= frame) _endOfFrame.Add(c);
         foreach (var c in _endOfFrame)
         {
             // A sequence that waits for the end of the frame again from here resumes after the next frame.
             if (!c.IsDone) Step(c, endOfFrame: true);
         }
+        _endOfFrame.Clear();
         Compact();
     }
 
+    /// <summary>Takes ended sequences out of the running list and keeps their records for reuse.</summary>
     private void Compact()
     {
         var w = 0;
         for (var r = 0; r < _running.Count; r++)
         {
             var c = _running[r];
-            if (c.IsDone) continue;
+            if (c.IsDone)
+            {
+                // Only here, once out of the list, may a record serve a new sequence.
+                c.Release();
+                _free.Push(c);
+                continue;
+            }
             _running[w++] = c;
         }
         if (w < _running.Count) _running.RemoveRange(w, _running.Count - w);
     }
 
-    private void Step(Coroutine c, bool endOfFrame = false)
+    private void Step(CoroutineRecord c, bool endOfFrame = false)
     {
         while (true)
         {
@@ -124,7 +139,7 @@ public sealed class CoroutineScheduler
             }
             catch (Exception e)
             {
-                Debug.LogError($"Exception in timed sequence of {c.Owner.GetType().Name}: {e}");
+                Debug.LogError($"Exception in timed sequence of {c.Owner!.GetType().Name}: {e}");
                 Finish(c);
                 return;
             }
@@ -135,32 +150,32 @@ public sealed class CoroutineScheduler
             switch (top.Current)
             {
                 case null:
-                    c.Wait = Coroutine.WaitKind.NextFrame;
+                    c.Wait = CoroutineRecord.WaitKind.NextFrame;
                     c.YieldFrame = frame;
                     return;
                 case WaitForSeconds w:
-                    c.Wait = Coroutine.WaitKind.GameTime;
+                    c.Wait = CoroutineRecord.WaitKind.GameTime;
                     c.WaitUntilTime = Time.timeAsDouble + w.Seconds;
                     c.YieldFrame = frame;
                     return;
                 case WaitForSecondsRealtime w:
-                    c.Wait = Coroutine.WaitKind.RealTime;
+                    c.Wait = CoroutineRecord.WaitKind.RealTime;
                     c.WaitUntilTime = Time.unscaledTimeAsDouble + w.Seconds;
                     c.YieldFrame = frame;
                     return;
                 case WaitForEndOfFrame:
-                    c.Wait = Coroutine.WaitKind.EndOfFrame;
+                    c.Wait = CoroutineRecord.WaitKind.EndOfFrame;
                     c.YieldFrame = endOfFrame ? frame + 1 : frame;
                     return;
                 case Coroutine other:
                     if (other.IsDone) continue;
-                    c.Wait = Coroutine.WaitKind.Other;
+                    c.Wait = CoroutineRecord.WaitKind.Other;
                     c.WaitingOn = other;
                     c.YieldFrame = frame - 1; // may resume in this frame's step once the other ends
                     return;
                 case WaitUntil u:
                     if (u.Predicate()) continue;
-                    c.Wait = Coroutine.WaitKind.Until;
+                    c.Wait = CoroutineRecord.WaitKind.Until;
                     c.Predicate = u.Predicate;
                     c.YieldFrame = frame;
                     return;
@@ -169,16 +184,16 @@ public sealed class CoroutineScheduler
                     continue;
                 default:
                     // Any other value waits one frame.
-                    c.Wait = Coroutine.WaitKind.NextFrame;
+                    c.Wait = CoroutineRecord.WaitKind.NextFrame;
                     c.YieldFrame = frame;
                     return;
             }
         }
     }
 
-    private static void Finish(Coroutine c)
+    private static void Finish(CoroutineRecord c)
     {
         c.IsDone = true;
-        c.Owner.Coroutines.Remove(c);
+        c.Owner!.Coroutines!.Remove(c);
     }
 }

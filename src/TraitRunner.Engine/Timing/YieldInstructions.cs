@@ -32,3 +32,11 @@ public sealed class WaitUntil : YieldInstruction
     public readonly Func<bool> Predicate;
     public WaitUntil(Func<bool> predicate) => Predicate = predicate;
 }
+
+/// <summary>Yielded by the body of a reusable routine where one run ends; the run then rests until started again.</summary>
+public sealed class EndOfRun : YieldInstruction
+{
+    public static readonly EndOfRun Instance = new();
+
+    private EndOfRun() { }
+}

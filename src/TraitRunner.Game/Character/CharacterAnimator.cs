@@ -26,6 +26,16 @@ public sealed class CharacterAnimator : Behaviour
     private static readonly WaitForSecondsRealtime PoseReturn = new(0.45f);
     private static readonly WaitForSeconds EndTurnWait = new(1f);
 
+    // Poses come with grade changes during play; they and the end dance reuse their sequence objects.
+    private readonly ReusableRoutine<int> _poses;
+    private readonly ReusableRoutine _endDances;
+
+    public CharacterAnimator()
+    {
+        _poses = new ReusableRoutine<int>(PoseRuns, ready: 1);
+        _endDances = new ReusableRoutine(EndDance, ready: 1);
+    }
+
     protected override void Update() => interval += Time.deltaTime;
 
     /// <summary>Snaps the model's yaw to the nearest quarter turn (halves to even), drops pitch and roll, and re-seats it.</summary>
@@ -39,6 +49,8 @@ public sealed class CharacterAnimator : Behaviour
 
     public void IdleAnimation()
     {
+        // The lobby's grade change starts a pose that is stopped at once; a run kept now spares the level's first pose.
+        _poses.Prepare(1);
         // Every running value animation of the game stops where it is, without its completion.
         DOTween.KillAll(false);
         if (characterTransform is not null) characterTransform.localRotation = Quaternion.Identity;
@@ -75,28 +87,38 @@ public sealed class CharacterAnimator : Behaviour
     }
 
     /// <summary>A pose with a half turn and back; it ends on the walk style of the grade in force by then.</summary>
-    public IEnumerator ChangeTraitPose(int trait)
+    public IEnumerator ChangeTraitPose(int trait) => _poses.Next(trait);
+
+    private IEnumerator PoseRuns(ReusableRoutine<int>.Run run)
     {
-        ResetCharacterTransformForNextAnim();
-        isPosing = true;
-        Play(GameConstant.poseAnimationsDictionary[trait]);
-        Turn(FacingBack, Ease.Linear);
-        yield return PoseHold;
-        Turn(FacingForwardAgain, Ease.Linear);
-        yield return PoseReturn;
-        ResetCharacterTransformForNextAnim();
-        Play(currentTrait < 0 ? "Walk_negative" : currentTrait > 0 ? "Walk_positive" : "Walk_neutral");
-        isPosing = false;
+        while (true)
+        {
+            ResetCharacterTransformForNextAnim();
+            isPosing = true;
+            Play(GameConstant.poseAnimationsDictionary[run.Arg]);
+            Turn(FacingBack, Ease.Linear);
+            yield return PoseHold;
+            Turn(FacingForwardAgain, Ease.Linear);
+            yield return PoseReturn;
+            ResetCharacterTransformForNextAnim();
+            Play(currentTrait < 0 ? "Walk_negative" : currentTrait > 0 ? "Walk_positive" : "Walk_neutral");
+            isPosing = false;
+            yield return EndOfRun.Instance;
+        }
     }
 
-    public void EndGameAnimation() => StartCoroutine(EndDance());
+    public void EndGameAnimation() => StartCoroutine(_endDances.Next());
 
     /// <summary>After a second the model turns to face the camera and dances, whatever the result.</summary>
     private IEnumerator EndDance()
     {
-        yield return EndTurnWait;
-        Play(GameConstant.danceAnimationDictionarty[Random.Range(0, 4)]);
-        Turn(FacingBack, DOTween.defaultEaseType);
+        while (true)
+        {
+            yield return EndTurnWait;
+            Play(GameConstant.danceAnimationDictionarty[Random.Range(0, 4)]);
+            Turn(FacingBack, DOTween.defaultEaseType);
+            yield return EndOfRun.Instance;
+        }
     }
 
     public void Sparkle(GameConstant.Sparkle sparkle)

@@ -18,7 +18,8 @@ public sealed class CharacterBehavior : Behaviour
         public int positivePoint;
         public int negativePoint;
         public int answer;
-        public Queue<Sprite?> eventInteracted = new();
+        // Room for the gates of a question, so that passing one during play makes no garbage.
+        public Queue<Sprite?> eventInteracted = new(8);
     }
 
     public CharacterAnimator? characterAnimator;
@@ -55,6 +56,9 @@ public sealed class CharacterBehavior : Behaviour
 
     private readonly Dictionary<Template, Stack<PopUpCopy>> _popUps = new();
     private Action? _diamondCounted;
+    private readonly CounterRun _counterRun;
+
+    public CharacterBehavior() => _counterRun = new CounterRun(this);
 
     public void NewCharacterForLevel(LevelTemplate levelTemplate, TestQuestion[] testQuestions)
     {
@@ -240,7 +244,8 @@ public sealed class CharacterBehavior : Behaviour
     public void CollectDiamonnd()
     {
         if (disableDiamondCounter is not null) StopCoroutine(disableDiamondCounter);
-        disableDiamondCounter = StartCoroutine(DisableDiamondCounter());
+        // Only the sequence just stopped ran this object, so it can start over: a pick-up makes no garbage.
+        disableDiamondCounter = StartCoroutine(_counterRun.Restart());
         PopUp(diamondObject, canvasToRender, true);
     }
 
@@ -251,12 +256,48 @@ public sealed class CharacterBehavior : Behaviour
     }
 
     /// <summary>Shows the counter and hides it 1.4 s after the latest pick-up.</summary>
-    public IEnumerator DisableDiamondCounter()
+    public IEnumerator DisableDiamondCounter() => new CounterRun(this);
+
+    /// <summary>
+    /// The counter's sequence written out by hand so that one object can start over after being stopped halfway,
+    /// which a compiler-made iterator cannot: show, two waits of 0.7 s, hide.
+    /// </summary>
+    private sealed class CounterRun : IEnumerator
     {
-        diamondCounter?.SetActive(true);
-        yield return CounterWait;
-        yield return CounterWait;
-        diamondCounter?.SetActive(false);
+        private readonly CharacterBehavior _owner;
+        private int _step;
+
+        public CounterRun(CharacterBehavior owner) => _owner = owner;
+
+        public object? Current { get; private set; }
+
+        public CounterRun Restart()
+        {
+            _step = 0;
+            Current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (_step++)
+            {
+                case 0:
+                    _owner.diamondCounter?.SetActive(true);
+                    Current = CounterWait;
+                    return true;
+                case 1:
+                    Current = CounterWait;
+                    return true;
+                case 2:
+                    _owner.diamondCounter?.SetActive(false);
+                    break;
+            }
+            Current = null;
+            return false;
+        }
+
+        public void Reset() => Restart();
     }
 
     /// <summary>A copy of the template rises 0.4 units while it fades in and out again, then goes.</summary>

@@ -29,6 +29,15 @@ public sealed class CharacterMovement : Behaviour
     private const float PivotDistance = 4f;
     private static readonly WaitForEndOfFrame EndOfFrame = new();
 
+    // Corners come several times a level; their turns (and the end walk) reuse their sequence objects.
+    private readonly ReusableRoutine<Transform> _turns, _endWalks;
+
+    public CharacterMovement()
+    {
+        _turns = new ReusableRoutine<Transform>(TurnCornerSequence, ready: 1);
+        _endWalks = new ReusableRoutine<Transform>(MoveToTargetSequence, ready: 1);
+    }
+
     public void ResetTrackingVariables()
     {
         isGrounded = true;
@@ -72,45 +81,58 @@ public sealed class CharacterMovement : Behaviour
         Move(t.forward * (forwardSpeed * dt) + vectorMovement + vectorGravity);
     }
 
-    public void TurnCorner(Transform cornerTransform) => StartCoroutine(TurnCornerSequence(cornerTransform));
+    public void TurnCorner(Transform cornerTransform) =>
+        StartCoroutine(_turns.Next(cornerTransform));
 
-    private IEnumerator TurnCornerSequence(Transform corner)
+    /// <summary>The corner turns, one run per corner: a body that loops, so the runs can be reused.</summary>
+    private IEnumerator TurnCornerSequence(ReusableRoutine<Transform>.Run run)
     {
-        CanControl = false;
-        var yaw = Mathf.RoundToInt(Mathf.WrapAngle360(corner.eulerAngles.Y)) % 360;
-        var step = yaw == 0 || yaw == 90 ? -turnRatio : turnRatio;
-        var pivot = corner.position - PivotDistance * corner.forward - PivotDistance * corner.right;
+        while (true)
+        {
+            var corner = run.Arg;
+            CanControl = false;
+            var yaw = Mathf.RoundToInt(Mathf.WrapAngle360(corner.eulerAngles.Y)) % 360;
+            var step = yaw == 0 || yaw == 90 ? -turnRatio : turnRatio;
+            var pivot = corner.position - PivotDistance * corner.forward - PivotDistance * corner.right;
 
-        for (var total = 0f; total < QuarterTurn; total += turnRatio)
-        {
-            // The turn goes in steps per frame, not per second: a pause must hold it where it is.
-            while (Time.timeScale == 0f) yield return EndOfFrame;
-            transform.RotateAround(pivot, Vector3.UnitY, step);
-            yield return EndOfFrame;
+            for (var total = 0f; total < QuarterTurn; total += turnRatio)
+            {
+                // The turn goes in steps per frame, not per second: a pause must hold it where it is.
+                while (Time.timeScale == 0f) yield return EndOfFrame;
+                transform.RotateAround(pivot, Vector3.UnitY, step);
+                yield return EndOfFrame;
+            }
+            for (var i = 0; i < RunOutSteps; i++)
+            {
+                Move(transform.forward * (forwardSpeed * Time.deltaTime));
+                yield return EndOfFrame;
+            }
+            ResetTrackingVariables();
+            CanControl = true;
+            yield return EndOfRun.Instance;
         }
-        for (var i = 0; i < RunOutSteps; i++)
-        {
-            Move(transform.forward * (forwardSpeed * Time.deltaTime));
-            yield return EndOfFrame;
-        }
-        ResetTrackingVariables();
-        CanControl = true;
     }
 
-    public void MoveToTarget(Transform targetTransform) => StartCoroutine(MoveToTargetSequence(targetTransform));
+    public void MoveToTarget(Transform targetTransform) =>
+        StartCoroutine(_endWalks.Next(targetTransform));
 
-    private IEnumerator MoveToTargetSequence(Transform target)
+    private IEnumerator MoveToTargetSequence(ReusableRoutine<Transform>.Run run)
     {
-        // Steering stays off until the next level starts the character again.
-        CanControl = false;
-        var offset = target.position - transform.position;
-        offset.Y = 0f;
-        var step = offset / EndWalkSteps;
-        for (var i = 0; i < EndWalkSteps; i++)
+        while (true)
         {
-            yield return EndOfFrame;
-            while (Time.timeScale == 0f) yield return EndOfFrame;
-            Move(step);
+            var target = run.Arg;
+            // Steering stays off until the next level starts the character again.
+            CanControl = false;
+            var offset = target.position - transform.position;
+            offset.Y = 0f;
+            var step = offset / EndWalkSteps;
+            for (var i = 0; i < EndWalkSteps; i++)
+            {
+                yield return EndOfFrame;
+                while (Time.timeScale == 0f) yield return EndOfFrame;
+                Move(step);
+            }
+            yield return EndOfRun.Instance;
         }
     }
 

@@ -79,7 +79,7 @@ public sealed class LevelController : Behaviour
     public void EndLevel()
     {
         LevelInPlay = false;
-        StartCoroutine(EndLevelSequence());
+        StartCoroutine(_endLevelRuns.Next());
     }
 
     /// <summary>True from a level's starting tap until its character reaches the end; what --bench measures.</summary>
@@ -87,10 +87,19 @@ public sealed class LevelController : Behaviour
 
     protected override void OnDestroy() => LevelInPlay = false;
 
+    // The end of every level reuses one sequence object.
+    private readonly ReusableRoutine _endLevelRuns;
+
+    public LevelController() => _endLevelRuns = new ReusableRoutine(EndLevelSequence, ready: 1);
+
     private IEnumerator EndLevelSequence()
     {
-        yield return EndWait;
-        yield return RewardSequence();
+        while (true)
+        {
+            yield return EndWait;
+            yield return RewardSequence();
+            yield return EndOfRun.Instance;
+        }
     }
 
     public void NextReward() => StartCoroutine(RewardSequence());

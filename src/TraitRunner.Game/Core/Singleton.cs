@@ -10,6 +10,10 @@ public abstract class Singleton<T> : Behaviour where T : Behaviour, new()
     private static readonly object _lock = new();
     private static bool applicationIsQuitting;
 
+    // Made once per manager type: a look-up that creates a node (the analytics call does, once the game is
+    // initialised) should cost no more than the node itself.
+    private static readonly string SingletonName = "(singleton) " + typeof(T).FullName;
+
     static Singleton()
     {
         Runtime.RegisterReset(() =>
@@ -37,7 +41,7 @@ public abstract class Singleton<T> : Behaviour where T : Behaviour, new()
                 _instance = Behaviour.FindObjectOfType<T>();
                 if (_instance is not null) DontDestroyOnLoad(_instance.gameObject);
 
-                if (World.Current.FindObjectsOfType<T>().Length > 1)
+                if (World.Current.CountObjectsOfType<T>() > 1)
                 {
                     Debug.LogError("[Singleton] Something went really wrong  - there should never be more than 1 singleton! Reopening the scene might fix it.");
                     return _instance;
@@ -45,7 +49,7 @@ public abstract class Singleton<T> : Behaviour where T : Behaviour, new()
 
                 if (_instance is null && !applicationIsQuitting)
                 {
-                    var singleton = new GameObject("(singleton) " + typeof(T).FullName);
+                    var singleton = new GameObject(SingletonName);
                     DontDestroyOnLoad(singleton);
                     _instance = singleton.AddComponent<T>();
                 }

@@ -17,7 +17,7 @@ public sealed class PauseMenu : Behaviour
     public GameController? gameController;
 
     public bool IsPaused { get; private set; }
-    public bool IsCounting => _countdown is not null && !_countdown.IsDone;
+    public bool IsCounting => _countdown is { IsDone: false };
 
     private Coroutine? _countdown;
     private bool _wasFocused = true;

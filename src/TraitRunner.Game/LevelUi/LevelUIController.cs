@@ -40,9 +40,19 @@ public sealed class LevelUIController : Behaviour
     private readonly Dictionary<Transform, PopSteps> _popSteps = new();
     private readonly Dictionary<GameObject, (RectMask2D? Bar, Action Done)> _stepDone = new();
 
-    // The last texts built, so that showing the same line again builds no new string.
-    private string? _optionsFor1, _optionsFor2, _optionsLine;
-    private string? _answerPart, _answerResult, _answerLine;
+    // The lines joined from the level's texts, built when the level is set up rather than while it is played.
+    private readonly JoinedTexts _optionLines = new(static (first, second) => "<#4B7AF2>" + first + "</color> or <#F24B94>" + second + "</color>");
+    private readonly JoinedTexts _answerLines = new(static (part, result) => part + result);
+
+    // The door's question and the progress bar's fill come every level; they reuse their sequence objects.
+    private readonly ReusableRoutine _questionRuns;
+    private readonly ReusableRoutine<(RectMask2D Mask, float Time)> _progressRuns;
+
+    public LevelUIController()
+    {
+        _questionRuns = new ReusableRoutine(TestQuestionSequence, ready: 1);
+        _progressRuns = new ReusableRoutine<(RectMask2D, float)>(ProgressRuns, ready: 1);
+    }
 
     public void Init(LevelTemplate levelTemplate, TestQuestion[] testQuestions)
     {
@@ -61,6 +71,14 @@ public sealed class LevelUIController : Behaviour
         if (answerContainer is not null) answerContainer.transform.localScale = Vector3.Zero;
 
         if (this.levelTheme is not null) this.levelTheme.text = levelTemplate.levelTheme;
+
+        _optionLines.Clear();
+        _answerLines.Clear();
+        foreach (var question in testQuestions)
+        {
+            _optionLines.Get(question.GetResult(-2), question.GetResult(2));
+            for (var grade = -2; grade <= 2; grade++) _answerLines.Get(question.partialAnswer, question.GetResult(grade));
+        }
     }
 
     public void ShowLobbyQuestion(bool show, float timeToDie)
@@ -133,26 +151,37 @@ public sealed class LevelUIController : Behaviour
         }
     }
 
-    public IEnumerator ProgressLevelVisualization(RectMask2D mask, float time)
+    public IEnumerator ProgressLevelVisualization(RectMask2D mask, float time) => _progressRuns.Next((mask, time));
+
+    private IEnumerator ProgressRuns(ReusableRoutine<(RectMask2D Mask, float Time)>.Run run)
     {
-        interval = 0f;
-        while (interval < time)
+        while (true)
         {
-            interval += Time.deltaTime;
-            mask.padding = new Vector4(interval / time * BarWidth, 0f, 0f, 0f);
-            yield return null;
+            var (mask, time) = run.Arg;
+            interval = 0f;
+            while (interval < time)
+            {
+                interval += Time.deltaTime;
+                mask.padding = new Vector4(interval / time * BarWidth, 0f, 0f, 0f);
+                yield return null;
+            }
+            yield return EndOfRun.Instance;
         }
     }
 
-    public void ShowTestQuestion() => StartCoroutine(TestQuestionSequence());
+    public void ShowTestQuestion() => StartCoroutine(_questionRuns.Next());
 
     private IEnumerator TestQuestionSequence()
     {
-        ShowLevelProgress(false, 0);
-        ShowLobbyQuestion(true, 1.5f);
-        yield return QuestionWait;
-        yield return null;
-        ShowSmallQuestion(true);
+        while (true)
+        {
+            ShowLevelProgress(false, 0);
+            ShowLobbyQuestion(true, 1.5f);
+            yield return QuestionWait;
+            yield return null;
+            ShowSmallQuestion(true);
+            yield return EndOfRun.Instance;
+        }
     }
 
     public void ShowSmallQuestion(bool show)
@@ -161,34 +190,13 @@ public sealed class LevelUIController : Behaviour
         if (!show) return;
         if (smallQuestionContainer is not null && questionBanner is not null && answerContainer is not null)
             AnimateUIMovement(smallQuestionContainer, questionBanner.transform.position, answerContainer.transform.position, 1f);
-        if (optionAnser is not null)
-        {
-            var first = option1Banner?.text;
-            var second = option2Banner?.text;
-            if (_optionsLine is null || !ReferenceEquals(first, _optionsFor1) || !ReferenceEquals(second, _optionsFor2))
-            {
-                _optionsFor1 = first;
-                _optionsFor2 = second;
-                _optionsLine = "<#4B7AF2>" + first + "</color> or <#F24B94>" + second + "</color>";
-            }
-            optionAnser.text = _optionsLine;
-        }
+        if (optionAnser is not null) optionAnser.text = _optionLines.Get(option1Banner?.text, option2Banner?.text);
     }
 
     public void ShowAnswer(int currentTrait)
     {
         var question = testQuestions[currentQuestion];
-        if (answer is not null)
-        {
-            var result = question.GetResult(currentTrait - 2);
-            if (_answerLine is null || !ReferenceEquals(question.partialAnswer, _answerPart) || !ReferenceEquals(result, _answerResult))
-            {
-                _answerPart = question.partialAnswer;
-                _answerResult = result;
-                _answerLine = question.partialAnswer + result;
-            }
-            answer.text = _answerLine;
-        }
+        if (answer is not null) answer.text = _answerLines.Get(question.partialAnswer, question.GetResult(currentTrait - 2));
         ShowSmallQuestion(false);
         AnimateUIDisplay(answerContainer, true, 2, 0.6f);
     }
@@ -238,5 +246,25 @@ public sealed class LevelUIController : Behaviour
         var t = node.transform;
         t.position = from;
         t.DOMove(to, duration).SetEase(Ease.InOutCubic).SetRecyclable();
+    }
+
+    /// <summary>Lines joined from two texts, each built once and found again by the texts it was built from.</summary>
+    private sealed class JoinedTexts
+    {
+        private readonly Func<string?, string?, string> _join;
+        private readonly List<(string? First, string? Second, string Line)> _lines = new();
+
+        public JoinedTexts(Func<string?, string?, string> join) => _join = join;
+
+        public void Clear() => _lines.Clear();
+
+        public string Get(string? first, string? second)
+        {
+            foreach (var (f, s, line) in _lines)
+                if (string.Equals(f, first, StringComparison.Ordinal) && string.Equals(s, second, StringComparison.Ordinal)) return line;
+            var made = _join(first, second);
+            _lines.Add((first, second, made));
+            return made;
+        }
     }
 }

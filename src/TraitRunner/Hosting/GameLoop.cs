@@ -16,6 +16,8 @@ public sealed class GameLoop
     private readonly Action _registerScenes;
     private readonly bool _authoredGame;
     private volatile bool _stopRequested;
+    private Task<TraitRunner.Content.GameContent>? _contentLoading;
+    private Task? _recordWarmUp;
 
     /// <summary>A loop over the authored game, or over what registerScenes registers (tests run an empty game).</summary>
     public GameLoop(AppOptions options, IGameHost host, Action? registerScenes = null)
@@ -66,6 +68,12 @@ public sealed class GameLoop
         var console = new ConsoleLogSink();
         Debug.AddSink(console);
         Debug.AddSink(fileLog);
+        // The authored game's assets need no window: they are made on a worker while the window opens.
+        if (_authoredGame)
+        {
+            _contentLoading = Task.Run(GameBootstrap.LoadContent);
+            _recordWarmUp = Task.Run(WarmUpRecordSerializer);
+        }
         try
         {
             if (_options.TracePath is { } tracePath && !OpenTrace(tracePath, stderr)) return 1;
@@ -73,6 +81,8 @@ public sealed class GameLoop
         }
         finally
         {
+            // A run that stops before the game is made (the window did not open) lets the workers finish first.
+            WaitForWorkers();
             Game.Core.LevelController.ReportShown -= CountLevel;
             Trace.Close();
             Debug.RemoveSink(console);
@@ -101,6 +111,13 @@ public sealed class GameLoop
     private int RunFrames(TextWriter stdout)
     {
         _host.Open();
+        var floorMs = 0.0;
+        if (_options.Bench)
+        {
+            // The floor is measured with nothing else of the run going on: the game's assets are finished first.
+            WaitForWorkers();
+            floorMs = _host.MeasureFloor();
+        }
         // Seeded after the host opens so that nothing the host does draws from the game's sequence.
         Seed = _options.Seed ?? (int)(Environment.TickCount64 & int.MaxValue);
         Random.InitState(Seed);
@@ -113,7 +130,7 @@ public sealed class GameLoop
         {
             Stats = new FrameStats(_options.Frames is { } n ? Math.Clamp(n, 1, FrameStats.DefaultCapacity) : FrameStats.DefaultCapacity)
             {
-                FloorMs = _host.FloorMs,
+                FloorMs = floorMs,
             };
         }
         if (Trace.Enabled) Trace.Write("start", ("seed", Seed));
@@ -169,7 +186,12 @@ public sealed class GameLoop
     {
         try
         {
-            _registerScenes();
+            if (_contentLoading is { } loading)
+            {
+                _recordWarmUp?.GetAwaiter().GetResult();
+                GameBootstrap.RegisterScenes(loading.GetAwaiter().GetResult());
+            }
+            else _registerScenes();
             return true;
         }
         catch (TraitRunner.Content.ContentException e)
@@ -178,6 +200,20 @@ public sealed class GameLoop
             return false;
         }
     }
+
+    /// <summary>Waits until the start-up workers have ended, well or not; their results are read by <see cref="RegisterGame"/>.</summary>
+    private void WaitForWorkers()
+    {
+        if (_contentLoading is { IsCompleted: false } loading) ((IAsyncResult)loading).AsyncWaitHandle.WaitOne();
+        if (_recordWarmUp is { IsCompleted: false } warmUp) ((IAsyncResult)warmUp).AsyncWaitHandle.WaitOne();
+    }
+
+    /// <summary>
+    /// The first save or load of the player record builds the serializer's picture of the record, which takes
+    /// longer than the rest of the splash's first frame; done on a worker, that frame only writes.
+    /// </summary>
+    private static void WarmUpRecordSerializer() =>
+        Game.Core.Database.Deserialize(Game.Core.Database.Serialize(new Game.Core.GameData()));
 
     /// <summary>Start-up figures, from process start: the first frame drawn, and the frame that built the game scene.</summary>
     private void NoteStartup(FrameStats stats)

@@ -10,7 +10,7 @@ public sealed class HeadlessGameHost : IGameHost
 
     public HeadlessGameHost(double frameTime = AppOptions.DefaultFrameTime) => _frameTime = frameTime;
 
-    public double FloorMs => 0;
+    public double MeasureFloor() => 0;
 
     public bool ShouldStop => false;
 

@@ -8,12 +8,15 @@ public interface IGameHost : IDisposable
 {
     /// <summary>
     /// Opens the window and devices (headless: nothing) once the engine has been reset, and sets
-    /// <see cref="Input.Source"/>. A window host measures <see cref="FloorMs"/> here, before the game starts.
+    /// <see cref="Input.Source"/>.
     /// </summary>
     void Open();
 
-    /// <summary>The p50 of empty frames (clear and present only) measured in <see cref="Open"/>; 0 when nothing is drawn.</summary>
-    double FloorMs { get; }
+    /// <summary>
+    /// Draws empty frames (clear and present only) after <see cref="Open"/>, before the game starts, and returns
+    /// their p50 in milliseconds; 0 when nothing is drawn. Only measured runs call it.
+    /// </summary>
+    double MeasureFloor();
 
     /// <summary>True once the user has asked to leave (closed the window).</summary>
     bool ShouldStop { get; }

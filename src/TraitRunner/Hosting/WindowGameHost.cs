@@ -15,8 +15,6 @@ public sealed class WindowGameHost : IGameHost
     /// <summary>The window backend, for the UI drawer and the sound mixer to join; made when the host opens.</summary>
     public WindowHost Window => _host ?? throw new InvalidOperationException("The window is not open");
 
-    public double FloorMs { get; private set; }
-
     public bool ShouldStop => _open && _host!.ShouldClose;
 
     /// <summary>
@@ -40,8 +38,9 @@ public sealed class WindowGameHost : IGameHost
         settings.ApplyToPlatform();
         _host.Open();
         _open = true;
-        FloorMs = _host.MeasureFloor();
     }
+
+    public double MeasureFloor() => Window.MeasureFloor();
 
     public FrameTiming RunFrame()
     {

@@ -126,7 +126,7 @@ public sealed class GameLoopTests : IDisposable
         public int ThrowAtFrame { get; init; } = int.MaxValue;
         public int Quits { get; private set; }
 
-        public double FloorMs => 0;
+        public double MeasureFloor() => 0;
         public bool ShouldStop => _frames >= StopAtFrame;
 
         public void Open()
