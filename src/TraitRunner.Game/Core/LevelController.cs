@@ -159,7 +159,7 @@ public sealed class LevelController : Behaviour
     {
         screen.SetActive(true);
         screen.transform.localScale = Vector3.Zero;
-        screen.transform.DOScale(1f, 0.3f).SetEase(Ease.OutBack);
+        screen.transform.DOScale(1f, 0.3f).SetEase(Ease.OutBack).SetRecyclable();
     }
 
     private static void TraceReward(string step)

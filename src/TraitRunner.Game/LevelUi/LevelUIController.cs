@@ -137,9 +137,12 @@ public sealed class LevelUIController : Behaviour
         mark.SetActive(true);
         mark.transform.localScale = Vector3.Zero;
         if (!_stepDone.TryGetValue(mark, out var done) || done.Bar != bar)
-            _stepDone[mark] = done = (bar, () => FillStep(bar));
+            _stepDone[mark] = done = (bar, FillStepAction(bar));
         mark.transform.DOScale(1f, 0.4f).SetEase(Ease.OutBack).SetDelay(0.4f).SetRecyclable().OnComplete(done.Done);
     }
+
+    // A method of its own: a lambda in MarkStepDone would make its captured bar's holder on every call, not only on the first.
+    private Action FillStepAction(RectMask2D? bar) => () => FillStep(bar);
 
     private void FillStep(RectMask2D? bar)
     {
