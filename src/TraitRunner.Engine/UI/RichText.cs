@@ -10,7 +10,17 @@ namespace TraitRunner.Engine.UI;
 /// </summary>
 public static class RichText
 {
+    /// <summary>Visible texts kept per distinct markup; the cache starts over when it holds this many.</summary>
+    public const int MaxCachedTexts = 256;
+
+    // Per thread, since scenes may be built on start-up workers while the main thread parses its own labels.
+    [ThreadStatic] private static Buffers? t_buffers;
+
     /// <summary>Fills spans with the styled stretches of the visible text and returns that text.</summary>
+    /// <remarks>
+    /// The visible text of a markup source is made once and handed back for the same source after that, so a label
+    /// shown again with a text it had before (or one parsed ahead with <see cref="Prepare"/>) makes no garbage.
+    /// </remarks>
     public static string Parse(string? source, List<RichTextSpan> spans)
     {
         spans.Clear();
@@ -21,8 +31,34 @@ public static class RichText
             return source;
         }
 
-        var state = new Parser(source, spans);
-        return state.Run();
+        var buffers = t_buffers ??= new Buffers();
+        var state = new Parser(source, spans, buffers);
+        state.Run();
+        if (buffers.Plain.TryGetValue(source, out var plain)) return plain;
+        if (buffers.Plain.Count >= MaxCachedTexts) buffers.Plain.Clear();
+        plain = buffers.Out.ToString();
+        buffers.Plain.Add(source, plain);
+        return plain;
+    }
+
+    /// <summary>Parses a text ahead of its first showing (while a level is set up, say), so showing it later makes no garbage.</summary>
+    public static void Prepare(string? source)
+    {
+        if (string.IsNullOrEmpty(source) || source.IndexOf('<') < 0) return;
+        var buffers = t_buffers ??= new Buffers();
+        if (buffers.Plain.ContainsKey(source)) return;
+        Parse(source, buffers.Scratch);
+        buffers.Scratch.Clear();
+    }
+
+    /// <summary>What a parse reuses: the visible text being built, the open colour and size stacks, and the texts made.</summary>
+    private sealed class Buffers
+    {
+        public readonly StringBuilder Out = new(128);
+        public readonly List<Color> Colors = new(4);
+        public readonly List<float> Sizes = new(4);
+        public readonly List<RichTextSpan> Scratch = new(8);
+        public readonly Dictionary<string, string> Plain = new(StringComparer.Ordinal);
     }
 
     private ref struct Parser
@@ -30,22 +66,25 @@ public static class RichText
         private readonly string _s;
         private readonly List<RichTextSpan> _spans;
         private readonly StringBuilder _out;
-        private List<Color>? _colors;
-        private List<float>? _sizes;
+        private readonly List<Color> _colors;
+        private readonly List<float> _sizes;
         private int _bold, _italic;
 
-        public Parser(string s, List<RichTextSpan> spans)
+        public Parser(string s, List<RichTextSpan> spans, Buffers buffers)
         {
             _s = s;
             _spans = spans;
-            _out = new StringBuilder(s.Length);
-            _colors = null;
-            _sizes = null;
+            _out = buffers.Out.Clear();
+            _colors = buffers.Colors;
+            _colors.Clear();
+            _sizes = buffers.Sizes;
+            _sizes.Clear();
             _bold = 0;
             _italic = 0;
         }
 
-        public string Run()
+        /// <summary>Builds the visible text into the shared builder and the spans into the caller's list.</summary>
+        public void Run()
         {
             var i = 0;
             while (i < _s.Length)
@@ -69,7 +108,6 @@ public static class RichText
                 Append(_s.AsSpan(i, 1));
                 i++;
             }
-            return _out.ToString();
         }
 
         /// <summary>The index of the '>' closing a tag opened at start, or -1 when there is none before the next '<'.</summary>
@@ -100,7 +138,7 @@ public static class RichText
                 if (EndsWith(value, "px")) value = value[..^2];
                 if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var size) || !float.IsFinite(size) || size <= 0f)
                     return false;
-                (_sizes ??= new List<float>(2)).Add(size);
+                _sizes.Add(size);
                 return true;
             }
             if (Is(tag, "b")) { _bold++; return true; }
@@ -115,20 +153,20 @@ public static class RichText
         private bool TryPushColor(ReadOnlySpan<char> hex)
         {
             if (!Color.TryParseHex(hex, out var color)) return false;
-            (_colors ??= new List<Color>(2)).Add(color);
+            _colors.Add(color);
             return true;
         }
 
         private bool TryPushNamed(ReadOnlySpan<char> name)
         {
             if (!TryNamedColor(name, out var color)) return false;
-            (_colors ??= new List<Color>(2)).Add(color);
+            _colors.Add(color);
             return true;
         }
 
-        private static bool Pop<T>(List<T>? stack)
+        private static bool Pop<T>(List<T> stack)
         {
-            if (stack is null || stack.Count == 0) return false;
+            if (stack.Count == 0) return false;
             stack.RemoveAt(stack.Count - 1);
             return true;
         }
@@ -137,9 +175,9 @@ public static class RichText
         {
             var start = _out.Length;
             _out.Append(text);
-            var hasColor = _colors is { Count: > 0 };
-            var color = hasColor ? _colors![^1] : default;
-            var size = _sizes is { Count: > 0 } ? _sizes[^1] : 0f;
+            var hasColor = _colors.Count > 0;
+            var color = hasColor ? _colors[^1] : default;
+            var size = _sizes.Count > 0 ? _sizes[^1] : 0f;
             var bold = _bold > 0;
             var italic = _italic > 0;
             if (_spans.Count > 0)

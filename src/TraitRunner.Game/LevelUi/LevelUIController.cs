@@ -74,10 +74,15 @@ public sealed class LevelUIController : Behaviour
 
         _optionLines.Clear();
         _answerLines.Clear();
+        // Their markup is parsed here too, so that showing them in play makes no garbage.
         foreach (var question in testQuestions)
         {
-            _optionLines.Get(question.GetResult(-2), question.GetResult(2));
-            for (var grade = -2; grade <= 2; grade++) _answerLines.Get(question.partialAnswer, question.GetResult(grade));
+            RichText.Prepare(question.partialQuestion);
+            RichText.Prepare(question.GetResult(-2));
+            RichText.Prepare(question.GetResult(2));
+            RichText.Prepare(_optionLines.Get(question.GetResult(-2), question.GetResult(2)));
+            for (var grade = -2; grade <= 2; grade++)
+                RichText.Prepare(_answerLines.Get(question.partialAnswer, question.GetResult(grade)));
         }
     }
 

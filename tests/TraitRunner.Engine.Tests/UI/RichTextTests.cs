@@ -61,4 +61,46 @@ public sealed class RichTextTests
         }
         Assert.Equal("", RichText.Parse(null, list));
     }
+    [Theory]
+    // a tag left open must not leak its style into the next parse on the same thread
+    [InlineData("<b><#FF0000><size=30>open", "after", "after|-|-|-")]
+    [InlineData("<#4B7AF2>No</color> or <#F24B94>Yes</color>", "<i>x</i>y", "x|-|-i|- ; y|-|-|-")]
+    public void EachParseStartsFromNoStyle(string first, string second, string secondSpans)
+    {
+        var list = new List<RichTextSpan>();
+        RichText.Parse(first, list);
+        var text = RichText.Parse(second, list);
+        Assert.Equal(secondSpans, Describe(text, list));
+    }
+
+    [Fact]
+    public void AMarkupShownAgainGivesTheSameTextAndMakesNoGarbage()
+    {
+        const string line = "<#4B7AF2>Stay in</color> or <#F24B94>Go out</color>";
+        var source = string.Concat(line.AsSpan(0, 9), line.AsSpan(9)); // equal to the line, not the same object
+        RichText.Prepare(line);
+        var list = new List<RichTextSpan>(8);
+        RichText.Parse("<b>warm</b>", list);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var text = RichText.Parse(source, list);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.Equal("Stay in or Go out", text);
+        Assert.Equal("Stay in|#4B7AF2|-|- ;  or |-|-|- ; Go out|#F24B94|-|-", Describe(text, list));
+    }
+
+    [Fact]
+    public void MoreDistinctTextsThanTheCacheKeepsStillParseRight()
+    {
+        var list = new List<RichTextSpan>();
+        for (var round = 0; round < 2; round++)
+            for (var n = 0; n < RichText.MaxCachedTexts * 2 + 3; n++)
+            {
+                var text = RichText.Parse($"<b>{n}</b>-{n}", list);
+                Assert.Equal($"{n}-{n}", text);
+                Assert.Equal($"{n}|-|b|- ; -{n}|-|-|-", Describe(text, list));
+            }
+    }
 }

@@ -4,9 +4,9 @@ using TraitRunner.Game.Core;
 namespace TraitRunner.Game.Tests.Reliability;
 
 /// <summary>
-/// A level in play makes no garbage after its first second up to its last checkpoint: pick-ups, gates, corners,
-/// poses, the door and the first checkpoint reuse what they need. Two hand-offs are left out, by frame: the analytics
-/// call, whose look-up makes and removes a service host node each time, and the frame that shows the door's question line.
+/// A level in play makes no garbage after its first second up to its end: pick-ups, gates, corners, poses, the door,
+/// its question line and both checkpoints reuse what they need. One hand-off is left out, by frame: the analytics
+/// call, whose look-up makes and removes a service host node each time.
 /// </summary>
 [Collection("Engine")]
 public sealed class PlayAllocationTests
@@ -36,10 +36,12 @@ public sealed class PlayAllocationTests
         var question = behavior.currentTestQuestionIndex;
         var corners = 0;
         var handOffs = 0;
+        var lineShown = 0;
+        var lastCheckpoint = false;
         var allocated = 0L;
         var frames = 0;
         var ui = h.Scene.LevelUIController;
-        while (ui.currentProgress < 3 && frames++ < MaxFrames)
+        while (LevelController.LevelInPlay && frames++ < MaxFrames)
         {
             var steering = movement.CanControl;
             var line = questionLine.text;
@@ -47,20 +49,24 @@ public sealed class PlayAllocationTests
             var before = GC.GetAllocatedBytesForCurrentThread();
             h.Host.Step();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (ui.currentProgress >= 3) break; // the last checkpoint's frame is where the measured stretch ends
-            if (hostNodes.Seen || !ReferenceEquals(line, questionLine.text)) handOffs++;
+            if (!LevelController.LevelInPlay) break; // the level's end is where the measured stretch ends
+            if (!ReferenceEquals(line, questionLine.text)) lineShown++;
+            if (ui.currentProgress >= 3) lastCheckpoint = true;
+            if (hostNodes.Seen) handOffs++;
             else allocated += bytes;
             if (steering && !movement.CanControl) corners++;
         }
 
-        Assert.True(LevelController.LevelInPlay, "the last checkpoint comes before the end");
+        Assert.False(LevelController.LevelInPlay, "the level ended");
         Assert.Equal(0, allocated);
         // What happened in the measured frames, so the figure above covers the events and not just walking.
         Assert.True(behavior.DiamondCollected > diamonds, "diamonds picked up");
-        Assert.Equal(question + 1, behavior.currentTestQuestionIndex); // the checkpoint
+        Assert.Equal(question + 1, behavior.currentTestQuestionIndex); // the first checkpoint
+        Assert.True(lastCheckpoint, "the last checkpoint passed");
+        Assert.True(lineShown > 0, "the door's question line shown");
         Assert.True(corners > 0, "corners turned");
         Assert.All(behavior.testQuestionTrackedData, d => Assert.True(d.positivePoint > 0, "foods or gates in each question"));
-        Assert.InRange(handOffs, 2, 6); // the door's line and at least the first checkpoint's analytics call
+        Assert.InRange(handOffs, 1, 4); // at least the first checkpoint's analytics call
     }
 
     /// <summary>Notes a frame in which a single-instance look-up made a host node (it is gone by the end of the frame).</summary>
