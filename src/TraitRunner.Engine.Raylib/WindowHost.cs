@@ -56,6 +56,9 @@ public sealed unsafe class WindowHost : IDisposable
 
     public bool ShouldClose => _window?.ShouldClose ?? true;
 
+    /// <summary>Brings <see cref="Screen.windowPosition"/> up to date; the frame loop reads it only now and then.</summary>
+    public void RefreshWindowPlace() => _window?.RefreshPlace();
+
     /// <summary>Opens the window, the renderer, the sound device and the pointer (which becomes <see cref="Input.Source"/>).</summary>
     public void Open()
     {
