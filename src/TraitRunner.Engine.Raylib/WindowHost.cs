@@ -136,6 +136,9 @@ public sealed unsafe class WindowHost : IDisposable
     {
         var start = Stopwatch.GetTimestamp();
         _renderer!.Render();
+        // The 3D pass goes to the rasteriser now: a software renderer fills its pixels while the UI is laid out.
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        GlFlush.Invoke();
         DrawUi?.Invoke();
         _drawMs += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
