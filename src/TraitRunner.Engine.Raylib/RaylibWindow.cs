@@ -12,6 +12,10 @@ public sealed class RaylibWindow : IDisposable
     private int _windowedWidth, _windowedHeight;
     private Vector2 _windowedPosition;
     private bool _open;
+    private int _frames;
+
+    // Asking where the window is is a round trip to the display server, a good part of a frame's logic time.
+    private const int PlaceEveryFrames = 30;
 
     public RaylibWindow(WindowOptions options)
     {
@@ -29,6 +33,7 @@ public sealed class RaylibWindow : IDisposable
         if (options.Position is { } place) RL.SetWindowPosition((int)place.X, (int)place.Y);
         if (options.Fullscreen) Screen.fullScreen = true;
         else SyncScreen();
+        RefreshPlace();
     }
 
     /// <summary>True once the user closed the window.</summary>
@@ -44,6 +49,13 @@ public sealed class RaylibWindow : IDisposable
         if (!toggle && Screen.fullScreen != IsFullscreen) toggle = true;
         if (toggle) ToggleFullscreen();
         SyncScreen();
+        if (++_frames % PlaceEveryFrames == 0) RefreshPlace();
+    }
+
+    /// <summary>Reads the window's place on the desktop into <see cref="Screen.windowPosition"/> (while windowed).</summary>
+    public void RefreshPlace()
+    {
+        if (!IsFullscreen) Screen.windowPosition = RL.GetWindowPosition();
     }
 
     private void ToggleFullscreen()
@@ -70,7 +82,6 @@ public sealed class RaylibWindow : IDisposable
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         Screen.fullScreen = IsFullscreen;
         Application.SetFocused(RL.IsWindowFocused());
-        if (!IsFullscreen) Screen.windowPosition = RL.GetWindowPosition();
         var scale = RL.GetWindowScaleDPI();
         Screen.dpi = 96f * MathF.Max(scale.X, 1f);
     }

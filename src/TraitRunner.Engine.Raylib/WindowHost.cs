@@ -56,6 +56,9 @@ public sealed unsafe class WindowHost : IDisposable
 
     public bool ShouldClose => _window?.ShouldClose ?? true;
 
+    /// <summary>Brings <see cref="Screen.windowPosition"/> up to date; the frame loop reads it only now and then.</summary>
+    public void RefreshWindowPlace() => _window?.RefreshPlace();
+
     /// <summary>Opens the window, the renderer, the sound device and the pointer (which becomes <see cref="Input.Source"/>).</summary>
     public void Open()
     {
@@ -133,6 +136,9 @@ public sealed unsafe class WindowHost : IDisposable
     {
         var start = Stopwatch.GetTimestamp();
         _renderer!.Render();
+        // The 3D pass goes to the rasteriser now: a software renderer fills its pixels while the UI is laid out.
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        GlFlush.Invoke();
         DrawUi?.Invoke();
         _drawMs += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }

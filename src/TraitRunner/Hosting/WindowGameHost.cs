@@ -54,6 +54,7 @@ public sealed class WindowGameHost : IGameHost
         if (_open)
         {
             var settings = DesktopSettings.Current;
+            _host.RefreshWindowPlace();
             settings.RememberWindow();
             settings.Save();
         }
