@@ -21,11 +21,7 @@ public sealed unsafe class RaylibRenderer : IDisposable, IRenderTextureReadback
     private const int RlCullFaceFront = 0;
     private const int RlCullFaceBack = 1;
     private const int RlQuads = 0x0007;
-    private const int SkyRows = 48;
-    private const int SkyColumns = 4;
     private const float SkyDepth = 0.99999f;
-    // View heights below this are ground, well under the horizon's turn of the gradient.
-    private const float SkyBelowHorizon = -0.05f;
 
     private struct DrawItem
     {
@@ -62,9 +58,8 @@ public sealed unsafe class RaylibRenderer : IDisposable, IRenderTextureReadback
     private readonly SurfaceProgram _water = new(Shaders.Water);
     private readonly SurfaceProgram[] _programs;
     private readonly Shader _sky;
-    private readonly Raylib_cs.Color[] _skyColors = new Raylib_cs.Color[(SkyRows + 1) * (SkyColumns + 1)];
+    private readonly SkyGrid _skyGrid = new();
     private int _frame;
-    private int _skyFirstRow;
     private Matrix4x4 _savedProjection, _savedModelView;
 
     /// <summary>Drawers called in each camera's pass after the transparent meshes (particles, trails).</summary>
@@ -165,7 +160,11 @@ public sealed unsafe class RaylibRenderer : IDisposable, IRenderTextureReadback
         var camPos = cam.transform.position;
 
         var sky = cam.clearFlags == CameraClearFlags.Skybox && RenderSettings.skybox is { kind: MaterialKind.Sky } skybox ? skybox : null;
-        if (sky is not null) RL.ClearBackground(ToRl(PrepareSky(sky, vp, camPos)));
+        if (sky is not null)
+        {
+            _skyGrid.Update(sky, vp, camPos);
+            RL.ClearBackground(ToRl(_skyGrid.ClearColor));
+        }
         else if (cam.clearFlags != CameraClearFlags.Depth) RL.ClearBackground(ToRl(cam.clearColor));
 
         RenderMath.FrustumPlanes(vp, _planes);
@@ -401,34 +400,6 @@ public sealed unsafe class RaylibRenderer : IDisposable, IRenderTextureReadback
         Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>
-    /// Colours the sky grid's corners by the height of the view direction there and finds the lowest row that
-    /// reaches up to the horizon. Below it the sky only shows where nothing covers the ground, so those rows are
-    /// left to the clear colour, returned here, which is the grid's lower edge: filling a screen of hidden sky is
-    /// a large share of a software renderer's frame.
-    /// </summary>
-    private EngineColor PrepareSky(EngineMaterial sky, in Matrix4x4 vp, Vector3 camPos)
-    {
-        Matrix4x4.Invert(vp, out var inv);
-        _skyFirstRow = SkyRows - 1;
-        for (var row = SkyRows; row >= 0; row--)
-        {
-            var highest = float.NegativeInfinity;
-            for (var col = 0; col <= SkyColumns; col++)
-            {
-                var ndc = new Vector2(col * 2f / SkyColumns - 1f, row * 2f / SkyRows - 1f);
-                var far = Vector4.Transform(new Vector4(ndc, 1f, 1f), inv);
-                var dir = Vector3.Normalize(new Vector3(far.X, far.Y, far.Z) / far.W - camPos);
-                highest = MathF.Max(highest, dir.Y);
-                _skyColors[row * (SkyColumns + 1) + col] = ToRl(SkyGradient.At(dir.Y, sky));
-            }
-            // One row more keeps the gradient's turn at the horizon inside the grid.
-            if (highest >= SkyBelowHorizon) _skyFirstRow = Math.Max(row - 1, 0);
-        }
-        var edge = _skyColors[_skyFirstRow * (SkyColumns + 1) + SkyColumns / 2];
-        return new EngineColor(edge.R / 255f, edge.G / 255f, edge.B / 255f);
-    }
-
     /// <summary>The sky grid at the far plane from its first row up; only the pixels that nothing nearer covers are filled.</summary>
     private void DrawSky()
     {
@@ -441,8 +412,8 @@ public sealed unsafe class RaylibRenderer : IDisposable, IRenderTextureReadback
         Rlgl.DisableDepthMask();
         RL.BeginShaderMode(_sky);
         Rlgl.Begin(RlQuads);
-        for (var row = _skyFirstRow; row < SkyRows; row++)
-        for (var col = 0; col < SkyColumns; col++)
+        for (var row = _skyGrid.FirstRow; row < SkyGrid.Rows; row++)
+        for (var col = 0; col < SkyGrid.Columns; col++)
         {
             SkyVertex(row, col);
             SkyVertex(row, col + 1);
@@ -459,10 +430,10 @@ public sealed unsafe class RaylibRenderer : IDisposable, IRenderTextureReadback
 
     private void SkyVertex(int row, int col)
     {
-        var c = _skyColors[row * (SkyColumns + 1) + col];
+        var c = ToRl(_skyGrid.At(row, col));
         Rlgl.Color4ub(c.R, c.G, c.B, 255);
         // Just inside the far plane, so that the depth test keeps it behind everything drawn.
-        Rlgl.Vertex3f(col * 2f / SkyColumns - 1f, row * 2f / SkyRows - 1f, SkyDepth);
+        Rlgl.Vertex3f(col * 2f / SkyGrid.Columns - 1f, row * 2f / SkyGrid.Rows - 1f, SkyDepth);
     }
 
     /// <summary>Reads a render texture's pixels, top row first (GL keeps them bottom row first).</summary>

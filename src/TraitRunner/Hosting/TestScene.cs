@@ -1,7 +1,7 @@
 namespace TraitRunner.Hosting;
 
 /// <summary>
-/// A measuring scene shaped like a level: a long track of 300 pieces of 12 to 300 triangles in a few
+/// A measuring scene shaped like a level: a long track of 300 pieces of 12 to 120 triangles in a few
 /// materials, water, sky and fog, a walking capsule with a blob shadow, sparkles, dust and a trail, spinning
 /// pickups, a following camera and a screenful of UI.
 /// </summary>
@@ -24,11 +24,12 @@ public static class TestScene
         var meshes = new[]
         {
             Primitives.Box(new Vector3(4f, 0.5f, 4f)),
+            // The resolutions of the game's own track kit.
             Primitives.RoundedBox(new Vector3(1f, 1f, 1f), 0.2f, 1),
-            Primitives.RoundedBox(new Vector3(0.6f, 1.6f, 0.6f), 0.2f, 2),
-            Primitives.Cylinder(0.3f, 1.2f, 16),
-            Primitives.Sphere(0.6f),
-            Primitives.Cone(0.7f, 1.6f, 16),
+            Primitives.RoundedBox(new Vector3(0.6f, 1.6f, 0.6f), 0.2f, 1),
+            Primitives.Cylinder(0.3f, 1.2f, 10),
+            Primitives.Sphere(0.6f, 10, 6),
+            Primitives.Cone(0.7f, 1.6f, 10),
         };
         var diamond = Primitives.Sphere(0.35f, 8, 4);
 
