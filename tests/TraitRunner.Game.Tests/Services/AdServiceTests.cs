@@ -117,6 +117,20 @@ public sealed class AdServiceTests : IDisposable
     }
 
     [Fact]
+    public void InterstitialAndRewardedRetriesRunSideBySideEachWithItsOwnDelays()
+    {
+        Facade(TypeAdsMax.Inter | TypeAdsMax.Reward);
+        var delays = Delays(RunLoads(6));
+
+        Assert.Equal(new[] { 2, 4, 8, 16, 32 }, delays);
+        _t.Pump(1); // the last failure's answer comes back
+        // The rewarded ad started with the interstitial and fails as often, one log line for each failure.
+        var rewardedLoads = _client.Calls.All.Count(c => c.StartsWith("LoadRewardedAd", StringComparison.Ordinal));
+        Assert.InRange(rewardedLoads, 5, 6);
+        Assert.Equal(rewardedLoads, _t.Log.Count("Rewarded ad failed to load with error code: NoFill"));
+    }
+
+    [Fact]
     public void ASuccessfulLoadRestartsTheDelaysAtTwo()
     {
         _client.InterstitialFills = n => n == 3;

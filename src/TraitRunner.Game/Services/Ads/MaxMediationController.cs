@@ -30,6 +30,28 @@ public sealed class MaxMediationController : Behaviour
     private static IMediationClient Client => ServiceClients.Mediation;
     private static ServiceLane Lane => ServiceClients.AdsLane;
 
+    // Waits of the retry delays, 2^1 to 2^6 seconds; they hold no state, so every retry shares them.
+    private static readonly WaitForSeconds[] RetryWaits = MakeRetryWaits();
+
+    // Loads are retried for as long as the game runs, so what a retry needs is made once.
+    private readonly ReusableRoutine<(WaitForSeconds Wait, Action Load)> _retries;
+    private readonly Action _loadInterstitial;
+    private readonly Action _loadRewardedAd;
+    private readonly Action _loadInterstitialOnLane;
+    private readonly Action _loadRewardedAdOnLane;
+    private readonly Dictionary<MaxErrorCode, string> _rewardedFailedLines = new();
+    private string _interstitialUnit = string.Empty;
+    private string _rewardedUnit = string.Empty;
+
+    public MaxMediationController()
+    {
+        _retries = new ReusableRoutine<(WaitForSeconds, Action)>(LoadAfter, ready: 2);
+        _loadInterstitial = LoadInterstitial;
+        _loadRewardedAd = LoadRewardedAd;
+        _loadInterstitialOnLane = () => Client.LoadInterstitial(_interstitialUnit);
+        _loadRewardedAdOnLane = () => Client.LoadRewardedAd(_rewardedUnit);
+    }
+
     /// <summary>Starts the mediation client; its answers come back on the main thread.</summary>
     public void Init()
     {
@@ -89,16 +111,17 @@ public sealed class MaxMediationController : Behaviour
 
     private static void InitializeMRecAds() => Lane.Post(() => Client.CreateMRec(MRecAdUnitId, BannerPosition.BottomCenter));
 
+    // The unit is read here, on the main thread; the lane's call reads it after the post hands it over.
     public void LoadInterstitial()
     {
-        var unit = InterstitialAdUnitId;
-        Lane.Post(() => Client.LoadInterstitial(unit));
+        _interstitialUnit = InterstitialAdUnitId;
+        Lane.Post(_loadInterstitialOnLane);
     }
 
     public void LoadRewardedAd()
     {
-        var unit = RewardedAdUnitId;
-        Lane.Post(() => Client.LoadRewardedAd(unit));
+        _rewardedUnit = RewardedAdUnitId;
+        Lane.Post(_loadRewardedAdOnLane);
     }
 
     public void LoadRewardedInterstitialAd() => Lane.Post(() =>
@@ -113,7 +136,7 @@ public sealed class MaxMediationController : Behaviour
     {
         if (IsDestroyed) return;
         interstitialRetryAttempt++;
-        StartCoroutine(LoadAfter(RetryDelay(interstitialRetryAttempt), LoadInterstitial));
+        StartCoroutine(_retries.Next((RetryWait(interstitialRetryAttempt), _loadInterstitial)));
     }
 
     private void OnRewardedAdLoadedEvent()
@@ -126,17 +149,31 @@ public sealed class MaxMediationController : Behaviour
     {
         if (IsDestroyed) return;
         rewardedRetryAttempt++;
-        var delay = RetryDelay(rewardedRetryAttempt);
-        Debug.Log("Rewarded ad failed to load with error code: " + code);
-        StartCoroutine(LoadAfter(delay, LoadRewardedAd));
+        var wait = RetryWait(rewardedRetryAttempt);
+        if (!_rewardedFailedLines.TryGetValue(code, out var line))
+            _rewardedFailedLines[code] = line = "Rewarded ad failed to load with error code: " + code;
+        Debug.Log(line);
+        StartCoroutine(_retries.Next((wait, _loadRewardedAd)));
     }
 
-    /// <summary>2 to the power of the failure count, capped at 64 seconds.</summary>
-    private static double RetryDelay(int attempt) => Math.Pow(2, Math.Min(MaxRetryExponent, attempt));
+    /// <summary>The wait of 2 to the power of the failure count seconds, capped at 64 seconds.</summary>
+    private static WaitForSeconds RetryWait(int attempt) => RetryWaits[Math.Clamp(attempt, 1, MaxRetryExponent) - 1];
 
-    private static IEnumerator LoadAfter(double seconds, Action load)
+    private static WaitForSeconds[] MakeRetryWaits()
     {
-        yield return new WaitForSeconds((float)seconds);
-        load();
+        var waits = new WaitForSeconds[MaxRetryExponent];
+        for (var i = 0; i < waits.Length; i++) waits[i] = new WaitForSeconds(1 << (i + 1));
+        return waits;
+    }
+
+    private static IEnumerator LoadAfter(ReusableRoutine<(WaitForSeconds Wait, Action Load)>.Run run)
+    {
+        while (true)
+        {
+            var (wait, load) = run.Arg;
+            yield return wait;
+            load();
+            yield return EndOfRun.Instance;
+        }
     }
 }

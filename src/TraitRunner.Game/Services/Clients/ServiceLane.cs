@@ -17,12 +17,19 @@ public sealed class ServiceLane
 
     public string Service { get; }
 
-    public ServiceLane(string service) => Service = service;
+    // Handed the call as the continuation's state, so a post makes only the continuation's task.
+    private readonly Action<Task, object?> _runPosted;
+
+    public ServiceLane(string service)
+    {
+        Service = service;
+        _runPosted = (_, call) => Run((Action)call!);
+    }
 
     /// <summary>Queues a call; it runs after the calls posted before it.</summary>
     public void Post(Action call)
     {
-        lock (_gate) _tail = _tail.ContinueWith(_ => Run(call), CancellationToken.None,
+        lock (_gate) _tail = _tail.ContinueWith(_runPosted, call, CancellationToken.None,
             TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
