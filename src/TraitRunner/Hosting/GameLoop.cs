@@ -16,6 +16,7 @@ public sealed class GameLoop
     private readonly Action _registerScenes;
     private readonly bool _authoredGame;
     private volatile bool _stopRequested;
+    private bool _startupCollected;
     private Task<TraitRunner.Content.GameContent>? _contentLoading;
     private Task? _recordWarmUp;
 
@@ -163,6 +164,7 @@ public sealed class GameLoop
                 if (measured) stats!.EndFrame(timing);
                 Frames++;
                 if (stats is not null) NoteStartup(stats);
+                if (_authoredGame) CollectStartupGarbage();
             }
             if (exitCode == 0) Runtime.Quit();
         }
@@ -228,6 +230,18 @@ public sealed class GameLoop
             stats.GameSceneMs = SinceProcessStartMs();
             Debug.Log($"Start-up: game scene ready after {stats.GameSceneMs:0} ms");
         }
+    }
+
+    /// <summary>
+    /// Start-up leaves some 60 MB of garbage (synthesised tunes, picture canvases, the workers' buffers) that play,
+    /// which allocates nothing, would never collect: it goes once, on the frame the game scene is ready, before
+    /// the first level starts, and the freed space goes back to the system.
+    /// </summary>
+    private void CollectStartupGarbage()
+    {
+        if (_startupCollected || SceneManager.ActiveSceneIndex != 1) return;
+        _startupCollected = true;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     private static double SinceProcessStartMs()
