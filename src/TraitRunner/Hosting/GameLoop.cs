@@ -163,8 +163,9 @@ public sealed class GameLoop
                 var timing = _host.RunFrame();
                 if (measured) stats!.EndFrame(timing);
                 Frames++;
-                if (stats is not null) NoteStartup(stats);
+                // Collected before the start-up figures are taken, so that they include it.
                 if (_authoredGame) CollectStartupGarbage();
+                if (stats is not null) NoteStartup(stats);
             }
             if (exitCode == 0) Runtime.Quit();
         }
