@@ -43,7 +43,11 @@ public sealed class LevelController : Behaviour
         levelUIController!.Init(levelTemplate, testQuestions);
         levelReport!.NewLevelReportForLevel(levelTemplate, testQuestions);
         canStart = diamondReward = skinReward = report = false;
+        TweenManager.Current.Prepare(TweensReady);
     }
+
+    // Recyclable tweens of a kind up at once in play: the pick-up and diamond marks' rises and fades.
+    private const int TweensReady = 6;
 
     private static void DressPoseFigure(Animator? figure, GameConstant.CharacterSkins skin)
     {
