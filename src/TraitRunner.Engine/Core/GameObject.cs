@@ -148,6 +148,24 @@ public sealed class GameObject
     /// <summary>Marks this object and its subtree removed; removal steps run at the end of the frame.</summary>
     public void Destroy() => World.Current.QueueDestroy(this);
 
+    /// <summary>
+    /// Puts a removed root back into the current scene as a newly made object with its components just added:
+    /// each behaviour's creation steps run again. Only an object whose removal has run, that has no parent or
+    /// children and whose behaviours never started qualifies (one that removed itself in its Awake, say); its
+    /// components' own fields are not reset, so the caller vouches that they hold nothing of the earlier life.
+    /// False, with nothing done, when the object does not qualify.
+    /// </summary>
+    public bool Renew()
+    {
+        if (!IsDestroyed || InWorld || !_activeSelf || transform.parent is not null || transform.childCount > 0) return false;
+        for (var i = 0; i < Components.Count; i++)
+            if (Components[i] is { ComponentDestroyed: true } or Behaviour { Awoken: true } or Behaviour { Started: true })
+                return false;
+        IsDestroyed = false;
+        World.Current.Renew(this);
+        return true;
+    }
+
     /// <summary>The first active object with this name in the loaded scenes, or null.</summary>
     public static GameObject? Find(string name) => World.Current.Find(name);
 

@@ -97,6 +97,21 @@ public sealed class World
         else RefreshLive(b);
     }
 
+    /// <summary>Takes a removed root back in and adds its behaviours again (see <see cref="GameObject.Renew"/>).</summary>
+    internal void Renew(GameObject go)
+    {
+        AddRoot(go);
+        var comps = go.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour b) continue;
+            // A removal during a visit leaves the old entries until the visit ends; they must not count twice.
+            _updaters.Remove(b);
+            _lateUpdaters.Remove(b);
+            OnBehaviourAdded(b);
+        }
+    }
+
     private static readonly ConcurrentDictionary<(Type, string), bool> OverrideCache = new();
 
     private static bool Overrides(Type t, string method) =>

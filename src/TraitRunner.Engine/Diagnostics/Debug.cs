@@ -46,7 +46,11 @@ public static class Debug
 /// <summary>Keeps lines in memory, for tests.</summary>
 public sealed class CapturingLogSink : ILogSink
 {
-    private readonly List<LogLine> _lines = new();
+    private readonly List<LogLine> _lines;
+
+    /// <summary>A sink with room for <paramref name="capacity"/> lines before its list grows.</summary>
+    public CapturingLogSink(int capacity = 0) => _lines = new(capacity);
+
     public IReadOnlyList<LogLine> Lines { get { lock (_lines) return _lines.ToArray(); } }
     public void Write(LogLine line) { lock (_lines) _lines.Add(line); }
     public bool Contains(string text) => Lines.Any(l => l.Text == text);

@@ -19,6 +19,17 @@ public sealed class CoroutineScheduler
     /// <summary>Records kept for reuse.</summary>
     public int FreeRecords => _free.Count;
 
+    /// <summary>
+    /// Makes records until at least count are kept, with room for that many more running, so that the sequences
+    /// started later make nothing; for a set-up before play, where the first of them would make their own.
+    /// </summary>
+    public void Prepare(int count)
+    {
+        _running.EnsureCapacity(_running.Count + count);
+        _endOfFrame.EnsureCapacity(_running.Count + count);
+        while (_free.Count < count) _free.Push(new CoroutineRecord());
+    }
+
     internal Coroutine Start(Behaviour owner, IEnumerator routine)
     {
         // Sequences belong to the object's activity, not to the component's enabled switch.

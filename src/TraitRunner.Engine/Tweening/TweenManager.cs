@@ -42,9 +42,38 @@ public sealed class TweenManager : IFrameSystem
     {
         if (!tween.IsRecyclable) return;
         tween.Release();
-        var type = tween.GetType();
-        if (!_pool.TryGetValue(type, out var pool)) _pool[type] = pool = new Stack<Tween>();
-        pool.Push(tween);
+        PoolOf(tween.GetType()).Push(tween);
+    }
+
+    private Stack<Tween> PoolOf(Type kind)
+    {
+        if (!_pool.TryGetValue(kind, out var pool)) _pool[kind] = pool = new Stack<Tween>();
+        return pool;
+    }
+
+    /// <summary>
+    /// Makes tweens of every kind until each kind's pool holds at least perKind, and room in the running lists
+    /// for all of them, so that recyclable tweens started later make nothing; for a set-up before play, where the
+    /// first of them would make their own.
+    /// </summary>
+    public void Prepare(int perKind)
+    {
+        _added.EnsureCapacity(perKind * Kinds);
+        _tweens.EnsureCapacity(perKind * Kinds);
+        Fill<FloatTween>(perKind);
+        Fill<Vector2Tween>(perKind);
+        Fill<Vector3Tween>(perKind);
+        Fill<ColorTween>(perKind);
+        Fill<QuaternionTween>(perKind);
+        Fill<EulerRotationTween>(perKind);
+    }
+
+    private const int Kinds = 6;
+
+    private void Fill<T>(int count) where T : Tween, new()
+    {
+        var pool = PoolOf(typeof(T));
+        while (pool.Count < count) pool.Push(new T());
     }
 
     public void Run()

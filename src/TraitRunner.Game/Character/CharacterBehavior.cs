@@ -55,6 +55,8 @@ public sealed class CharacterBehavior : Behaviour
     private static readonly WaitForSeconds CounterWait = new(0.7f);
 
     private readonly Dictionary<Template, Stack<PopUpCopy>> _popUps = new();
+    // A pop-up lasts PopDuration: up to three of a kind are up at once in play.
+    private const int PopUpsReady = 3;
     private Action? _diamondCounted;
     private readonly CounterRun _counterRun;
 
@@ -83,6 +85,10 @@ public sealed class CharacterBehavior : Behaviour
         currentTestQuestionIndex = 0;
         DiamondCollected = 0;
         if (diamondCounterText is not null) diamondCounterText.text = "0";
+
+        PreparePopUps(positiveMark, characterCanvas);
+        PreparePopUps(negativeMark, characterCanvas);
+        PreparePopUps(diamondObject, canvasToRender);
     }
 
     /// <summary>Shows the neutral grade without a sound (the grade counts as changed from 0) and idles.</summary>
@@ -327,7 +333,7 @@ public sealed class CharacterBehavior : Behaviour
     /// </summary>
     private PopUpCopy TakePopUp(Template template, Transform layer)
     {
-        if (!_popUps.TryGetValue(template, out var idle)) _popUps[template] = idle = new Stack<PopUpCopy>();
+        var idle = IdlePopUps(template);
         while (idle.Count > 0)
         {
             var reused = idle.Pop();
@@ -343,6 +349,28 @@ public sealed class CharacterBehavior : Behaviour
         var copy = new PopUpCopy(this, template.Instantiate(layer), idle);
         copy.gameObject.SetActive(true);
         return copy;
+    }
+
+    private Stack<PopUpCopy> IdlePopUps(Template template)
+    {
+        if (!_popUps.TryGetValue(template, out var idle)) _popUps[template] = idle = new Stack<PopUpCopy>();
+        return idle;
+    }
+
+    /// <summary>
+    /// Makes idle copies of the template under the layer up to the number that are up at once, before the
+    /// level is played, so that its first pick-ups take copies instead of making them (once per run).
+    /// </summary>
+    private void PreparePopUps(Template? template, Transform? layer)
+    {
+        if (template is null || layer is null) return;
+        var idle = IdlePopUps(template);
+        while (idle.Count < PopUpsReady)
+        {
+            var copy = new PopUpCopy(this, template.Instantiate(layer), idle);
+            copy.gameObject.SetActive(false);
+            idle.Push(copy);
+        }
     }
 
     /// <summary>One pop-up copy, its look as new, and the action that ends its pop-up (made once, not per pick-up).</summary>

@@ -25,13 +25,23 @@ public sealed class GameManager : Singleton<GameManager>
         SplashManager.Instance?.Load();
     }
 
-    // Event names per reason, built once: occasions come at every stair and checkpoint.
-    private readonly Dictionary<string, string> _interEventNames = new(StringComparer.Ordinal);
+    // Event names per reason, built once, the game's own reasons up front: occasions come at every stair and
+    // checkpoint, and a level's first stair must not be where its name is made.
+    private readonly Dictionary<string, string> _interEventNames = GameReasonEventNames();
 
     public void ShowInterAds(string reason)
     {
         if (!_interEventNames.TryGetValue(reason, out var eventName))
-            _interEventNames[reason] = eventName = "Inter: " + reason;
+            _interEventNames[reason] = eventName = InterEventName(reason);
         AnalyticManager.LogEvent(eventName);
+    }
+
+    private static string InterEventName(string reason) => "Inter: " + reason;
+
+    private static Dictionary<string, string> GameReasonEventNames()
+    {
+        var names = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var reason in GameConstant.InterAdsString.Values) names[reason] = InterEventName(reason);
+        return names;
     }
 }

@@ -43,7 +43,14 @@ public sealed class LevelController : Behaviour
         levelUIController!.Init(levelTemplate, testQuestions);
         levelReport!.NewLevelReportForLevel(levelTemplate, testQuestions);
         canStart = diamondReward = skinReward = report = false;
+        TweenManager.Current.Prepare(TweensReady);
+        World.Current.Coroutines.Prepare(SequencesReady);
     }
+
+    // Recyclable tweens of a kind up at once in play: the pick-up and diamond marks' rises and fades.
+    private const int TweensReady = 6;
+    // Timed sequences started in play and running at once: corners, diamonds, poses, the door, the checkpoints.
+    private const int SequencesReady = 8;
 
     private static void DressPoseFigure(Animator? figure, GameConstant.CharacterSkins skin)
     {

@@ -69,6 +69,11 @@ public sealed class LevelUIController : Behaviour
         if (progressBar1 is not null) progressBar1.padding = Vector4.Zero;
         if (smallQuestionContainer is not null) smallQuestionContainer.transform.localScale = Vector3.Zero;
         if (answerContainer is not null) answerContainer.transform.localScale = Vector3.Zero;
+        // What the level's pops and steps hand their tweens is made here too, not at their first show in play.
+        if (smallQuestionContainer is not null) StepsOf(smallQuestionContainer.transform);
+        if (answerContainer is not null) StepsOf(answerContainer.transform);
+        if (question1Done is not null) StepDoneOf(question1Done, progressBar1);
+        if (question2Done is not null) StepDoneOf(question2Done, progressBar2);
 
         if (this.levelTheme is not null) this.levelTheme.text = levelTemplate.levelTheme;
 
@@ -141,9 +146,15 @@ public sealed class LevelUIController : Behaviour
         if (mark is null) return;
         mark.SetActive(true);
         mark.transform.localScale = Vector3.Zero;
+        mark.transform.DOScale(1f, 0.4f).SetEase(Ease.OutBack).SetDelay(0.4f).SetRecyclable().OnComplete(StepDoneOf(mark, bar));
+    }
+
+    /// <summary>The action that fills the step's bar once its mark has popped in, made once per mark and bar.</summary>
+    private Action StepDoneOf(GameObject mark, RectMask2D? bar)
+    {
         if (!_stepDone.TryGetValue(mark, out var done) || done.Bar != bar)
             _stepDone[mark] = done = (bar, FillStepAction(bar));
-        mark.transform.DOScale(1f, 0.4f).SetEase(Ease.OutBack).SetDelay(0.4f).SetRecyclable().OnComplete(done.Done);
+        return done.Done;
     }
 
     // A method of its own: a lambda in MarkStepDone would make its captured bar's holder on every call, not only on the first.

@@ -29,6 +29,9 @@ public sealed class GameServices : Singleton<GameServices>
     private IRemoteConfigClient RemoteConfig => _remoteConfig ??= ServiceClients.RemoteConfig;
     private ServiceLane Lane => _lane ??= ServiceClients.FirebaseLane;
 
+    // Its creation step only reads the game manager before removing it, so a removed host is as good as a new one.
+    protected override bool RenewedWhenRemovedAtCreation => true;
+
     /// <summary>A host made after the game was initialised is never used and removes itself.</summary>
     protected override void Awake()
     {

@@ -76,6 +76,27 @@ public sealed class LifecycleTests : EngineTest
     }
 
     [Fact]
+    public void ARenewedObjectGoesThroughItsStepsAsANewOneAndOnlyAnObjectThatNeverStartedIsRenewed()
+    {
+        var self = Probe.On("self", p => p.OnAwakeDo = q => q.gameObject.Destroy());
+        Assert.False(self.gameObject.Renew()); // not taken out yet
+        Host.Step();
+        Assert.Equal(["self.Awake", "self.OnDestroy"], Probe.Take());
+
+        self.OnAwakeDo = null;
+        Assert.True(self.gameObject.Renew());
+        Assert.Same(self.gameObject, Assert.Single(World.Current.Roots));
+        Assert.False(self.IsDestroyed);
+        Host.Step();
+        Assert.Equal(["self.Awake", "self.OnEnable", "self.Start", "self.Update", "self.LateUpdate"], Probe.Take());
+
+        self.gameObject.Destroy();
+        Host.Step();
+        Assert.False(self.gameObject.Renew()); // it started
+        Assert.Empty(World.Current.Roots);
+    }
+
+    [Fact]
     public void RemovingAParentTakesOutItsSubtree()
     {
         var parent = Probe.On("parent");

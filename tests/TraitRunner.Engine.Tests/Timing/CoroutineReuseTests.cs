@@ -118,6 +118,25 @@ public sealed class CoroutineReuseTests : EngineTest
         Assert.Equal(1 + 5 * 2, _steps);
     }
 
+    [Fact]
+    public void SequencesStartedAfterAPrepareForThemAllocateNothing()
+    {
+        _p.gameObject.Destroy();
+        var runner = new GameObject("runner").AddComponent<Runner>();
+        var routine = new ReusableRoutine<int>(Counting, ready: 2);
+        runner.StartCoroutine(routine.Next(1)); // the component's list of sequences, and one record
+        Host.Step(3);
+
+        World.Current.Coroutines.Prepare(2);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 2; i++) runner.StartCoroutine(routine.Next(2)); // two at once, the list's room
+        Host.Step(3);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(1 + 2 * 2, _steps);
+    }
+
     private int _steps;
 
     private sealed class Runner : Behaviour

@@ -102,8 +102,10 @@ public sealed class TweenRecyclingTests
         Assert.True(fromCallback.IsActive());
     }
 
-    [Fact]
-    public void RecyclablePopTweensOfTransformsAndWidgetsAllocateNothingOnceWarm()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RecyclablePopTweensOfTransformsAndWidgetsAllocateNothingOnceWarmOrPrepared(bool prepared)
     {
         var host = new HeadlessHost(Frame);
         var go = new GameObject("mark");
@@ -119,15 +121,25 @@ public sealed class TweenRecyclingTests
             graphic.DOFade(1f, 0.3f).SetEase(Ease.OutCubic).SetLoops(2, LoopType.Yoyo).SetRecyclable().OnComplete(onDone);
         }
 
+        // A pop runs first. Prepared: in a world of its own (for what the process makes once), and the first
+        // pop of a new world, whose pools were filled, is measured.
         Pop();
         host.Step(40);
+        if (prepared)
+        {
+            host = new HeadlessHost(Frame);
+            go = new GameObject("mark");
+            graphic = go.AddComponent<Image>();
+            TweenManager.Current.Prepare(3);
+            host.Step(40);
+        }
         var before = GC.GetAllocatedBytesForCurrentThread();
         Pop();
         host.Step(40);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(2, done);
-        Assert.Equal(0.8f, go.transform.localPosition.Y, 4);
+        Assert.Equal(prepared ? 0.4f : 0.8f, go.transform.localPosition.Y, 4);
         Assert.Equal(0, allocated);
     }
 }

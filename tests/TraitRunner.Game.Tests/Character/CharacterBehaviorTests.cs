@@ -53,6 +53,34 @@ public sealed class CharacterBehaviorTests
     }
 
     [Fact]
+    public void TheMarksOfAPlayComeFromCopiesMadeAtTheFirstLevelsSetUp()
+    {
+        var rig = new CharacterRig();
+        rig.NewLevel();
+        var layerChildren = rig.MarkLayer.childCount;
+        Assert.Equal(0, rig.Copies("positiveMark") + rig.Copies("negativeMark") + rig.Copies("diamondPopup"));
+
+        for (var level = 0; level < 2; level++)
+        {
+            // Three of each kind within one pop-up's time: all up at once, none made.
+            for (var i = 0; i < 3; i++)
+            {
+                rig.Behavior.ModifyTrait(1, true);
+                rig.Behavior.ModifyTrait(-1, true);
+                rig.Behavior.CollectDiamonnd();
+                rig.Host.Run(0.1);
+            }
+            Assert.Equal(3, rig.Copies("positiveMark"));
+            Assert.Equal(3, rig.Copies("negativeMark"));
+            Assert.Equal(3, rig.Copies("diamondPopup"));
+            rig.Host.Run(0.7);
+            Assert.Equal(0, rig.Copies("positiveMark") + rig.Copies("negativeMark") + rig.Copies("diamondPopup"));
+            rig.NewLevel();
+            Assert.Equal(layerChildren, rig.MarkLayer.childCount);
+        }
+    }
+
+    [Fact]
     public void OnlyTheFirstCheckpointClosesTheQuestion()
     {
         var rig = new CharacterRig();

@@ -5,8 +5,8 @@ namespace TraitRunner.Game.Tests.Reliability;
 
 /// <summary>
 /// A level in play makes no garbage after its first second up to its end: pick-ups, gates, corners, poses, the door,
-/// its question line and both checkpoints reuse what they need. One hand-off is left out, by frame: the analytics
-/// call, whose look-up makes and removes a service host node each time.
+/// its question line and both checkpoints reuse what they need, and so do the analytics calls, whose look-up
+/// puts a service host node into the scene that removes itself.
 /// </summary>
 [Collection("Engine")]
 public sealed class PlayAllocationTests
@@ -53,7 +53,7 @@ public sealed class PlayAllocationTests
             if (!ReferenceEquals(line, questionLine.text)) lineShown++;
             if (ui.currentProgress >= 3) lastCheckpoint = true;
             if (hostNodes.Seen) handOffs++;
-            else allocated += bytes;
+            allocated += bytes;
             if (steering && !movement.CanControl) corners++;
         }
 

@@ -89,17 +89,23 @@ public sealed class AdServiceTests : IDisposable
         Assert.True(_t.Log.Contains("Rewarded ad failed to load with error code: NoFill"));
     }
 
-    /// <summary>Game times at which each interstitial load was asked for, by watching the client every frame.</summary>
-    private List<double> RunLoads(int count)
+    /// <summary>
+    /// Game times at which each interstitial load was asked for, by watching the client every frame, and the
+    /// bytes the frames allocated once <paramref name="measureFrom"/> loads were asked for.
+    /// </summary>
+    private List<double> RunLoads(int count, out long allocated, int measureFrom = int.MaxValue)
     {
         var times = new List<double>();
         var seen = 0;
+        allocated = 0;
         for (var frame = 0; frame < 100_000 && times.Count < count; frame++)
         {
             ServiceClients.Idle.Wait(TimeSpan.FromSeconds(10));
             var now = _client.Calls.All.Count(c => c.StartsWith("LoadInterstitial", StringComparison.Ordinal));
             for (; seen < now; seen++) times.Add(Time.timeAsDouble);
+            var before = GC.GetAllocatedBytesForCurrentThread();
             _t.Host.Step();
+            if (times.Count >= measureFrom) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
         }
         return times;
     }
@@ -111,7 +117,7 @@ public sealed class AdServiceTests : IDisposable
     public void SevenFailuresRetryAfterDoublingDelaysCappedAt64()
     {
         Facade(TypeAdsMax.Inter);
-        var delays = Delays(RunLoads(8));
+        var delays = Delays(RunLoads(8, out _));
 
         Assert.Equal(new[] { 2, 4, 8, 16, 32, 64, 64 }, delays);
     }
@@ -120,9 +126,11 @@ public sealed class AdServiceTests : IDisposable
     public void InterstitialAndRewardedRetriesRunSideBySideEachWithItsOwnDelays()
     {
         Facade(TypeAdsMax.Inter | TypeAdsMax.Reward);
-        var delays = Delays(RunLoads(6));
+        var delays = Delays(RunLoads(6, out var allocated, measureFrom: 3));
 
         Assert.Equal(new[] { 2, 4, 8, 16, 32 }, delays);
+        // Retries go on for as long as the game runs: once the first have been made, they make no garbage here.
+        Assert.Equal(0, allocated);
         _t.Pump(1); // the last failure's answer comes back
         // The rewarded ad started with the interstitial and fails as often, one log line for each failure.
         var rewardedLoads = _client.Calls.All.Count(c => c.StartsWith("LoadRewardedAd", StringComparison.Ordinal));
@@ -135,7 +143,7 @@ public sealed class AdServiceTests : IDisposable
     {
         _client.InterstitialFills = n => n == 3;
         var (_, max) = Facade(TypeAdsMax.Inter);
-        var times = RunLoads(3);
+        var times = RunLoads(3, out _);
         Assert.Equal(new[] { 2, 4 }, Delays(times));
 
         // The third load filled: nothing more until the game asks again, and the next failure waits 2 s.
@@ -143,7 +151,7 @@ public sealed class AdServiceTests : IDisposable
         Assert.Equal(3, _client.Calls.All.Count(c => c.StartsWith("LoadInterstitial", StringComparison.Ordinal)));
         Assert.Equal(0, max.interstitialRetryAttempt);
         max.LoadInterstitial();
-        var more = RunLoads(5).Skip(3).ToList();
+        var more = RunLoads(5, out _).Skip(3).ToList();
         Assert.Equal(new[] { 2 }, Delays(more));
     }
 

@@ -167,11 +167,26 @@ public sealed class GameServicesTests : IDisposable
         var traced = new List<string>();
         Trace.Written += traced.Add;
 
+        // Two calls in one frame, then one a frame: every call's look-up puts a host node into the scene that
+        // has removed itself by the end of the frame, whether it is a new node or one made before.
+        var hostName = "(singleton) " + typeof(GameServices).FullName;
+        int HostNodes() => World.Current.Roots.Count(r => r.name == hostName);
         AnalyticManager.LogEvent("Inter: AFKInScreens");
         AnalyticManager.M_LogRewardShow("", "");
+        Assert.Equal(2, HostNodes());
         _t.Pump();
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.Equal(0, HostNodes());
+            AnalyticManager.LogEvent("Inter: AFKInScreens");
+            var node = Assert.Single(World.Current.Roots, r => r.name == hostName);
+            Assert.True(node.IsDestroyed && node.dontDestroyOnLoad);
+            Assert.True(node.GetComponent<GameServices>()!.IsDestroyed);
+            _t.Pump(1);
+        }
 
-        Assert.Equal(new[] { "analytics", "analytics" }, traced.Where(e => e == "analytics"));
+        Assert.Equal(Enumerable.Repeat("analytics", 5), traced.Where(e => e == "analytics"));
+        Assert.Equal(0, HostNodes());
         Assert.Null(World.Current.FindObjectOfType<GameServices>());
         Assert.Empty(_firebase.Calls.All);
     }

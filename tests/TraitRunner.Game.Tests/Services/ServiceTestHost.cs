@@ -9,7 +9,8 @@ public sealed class ServiceTestHost : IDisposable
     public const string DevKey = "devKeySECRET0123456789";
 
     public HeadlessHost Host { get; }
-    public CapturingLogSink Log { get; } = new();
+    // Room for a test's lines, so that a frame measured for garbage does not see the list grow.
+    public CapturingLogSink Log { get; } = new(256);
     public string DataDirectory { get; }
 
     public ServiceTestHost(double frameTime = 1 / 60.0)

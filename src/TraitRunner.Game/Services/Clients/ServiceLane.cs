@@ -12,25 +12,33 @@ public sealed class ServiceLane
     public static TimeSpan Timeout { get; set; } = TimeSpan.FromSeconds(20);
 
     private readonly object _gate = new();
-    private Task _tail = Task.CompletedTask;
+    // The calls waiting to run, and whether a worker is running them; a worker runs them one after another.
+    private readonly Queue<Action> _calls = new();
+    private bool _running;
+    private TaskCompletionSource? _idle;
     private volatile bool _retired;
 
-    public string Service { get; }
+    // Queued for a worker when a call comes to a lane with none running; made once, so a post makes nothing.
+    private readonly Worker _worker;
 
-    // Handed the call as the continuation's state, so a post makes only the continuation's task.
-    private readonly Action<Task, object?> _runPosted;
+    public string Service { get; }
 
     public ServiceLane(string service)
     {
         Service = service;
-        _runPosted = (_, call) => Run((Action)call!);
+        _worker = new Worker(this);
     }
 
     /// <summary>Queues a call; it runs after the calls posted before it.</summary>
     public void Post(Action call)
     {
-        lock (_gate) _tail = _tail.ContinueWith(_runPosted, call, CancellationToken.None,
-            TaskContinuationOptions.None, TaskScheduler.Default);
+        lock (_gate)
+        {
+            _calls.Enqueue(call);
+            if (_running) return;
+            _running = true;
+        }
+        ThreadPool.UnsafeQueueUserWorkItem(_worker, preferLocal: false);
     }
 
     /// <summary>
@@ -42,7 +50,44 @@ public sealed class ServiceLane
     /// <summary>Completes when every call posted so far has finished (for tests and shutdown).</summary>
     public Task Idle
     {
-        get { lock (_gate) return _tail; }
+        get
+        {
+            lock (_gate)
+            {
+                if (!_running) return Task.CompletedTask;
+                return (_idle ??= new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously)).Task;
+            }
+        }
+    }
+
+    // Worker thread: runs the waiting calls in order until none is left.
+    private void RunQueued()
+    {
+        while (true)
+        {
+            Action? call;
+            TaskCompletionSource? idle = null;
+            lock (_gate)
+            {
+                if (!_calls.TryDequeue(out call))
+                {
+                    _running = false;
+                    idle = _idle;
+                    _idle = null;
+                }
+            }
+            if (call is null)
+            {
+                idle?.SetResult();
+                return;
+            }
+            Run(call);
+        }
+    }
+
+    private sealed class Worker(ServiceLane lane) : IThreadPoolWorkItem
+    {
+        public void Execute() => lane.RunQueued();
     }
 
     private void Run(Action call)
