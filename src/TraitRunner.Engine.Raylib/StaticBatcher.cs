@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace TraitRunner.Engine.Raylib;
 
@@ -15,10 +16,12 @@ public sealed class StaticBatcher
     private const int MaxVerticesPerBatch = 65535;
     private const int SweepInterval = 600;
 
-    private sealed class State
+    // Kept in the table itself, with room for a whole track's renderers from the start: a renderer that comes
+    // into play (a pick-up further on, say) takes a slot and makes nothing.
+    private struct State
     {
-        public int TransformVersion = -1;
-        public int MeshVersion = -1;
+        public int TransformVersion;
+        public int MeshVersion;
         public Rendering.Mesh? Mesh;
         public Material? Material;
         public int Stable;
@@ -41,7 +44,8 @@ public sealed class StaticBatcher
         public int MemberCount => Members.Count;
     }
 
-    private readonly Dictionary<MeshRenderer, State> _states = new(ReferenceEqualityComparer.Instance);
+    private const int RenderersReady = 4096;
+    private readonly Dictionary<MeshRenderer, State> _states = new(RenderersReady, ReferenceEqualityComparer.Instance);
     private readonly Dictionary<(int, int, int, int), Batch> _byKey = new();
     private readonly List<Batch> _batches = new();
     private readonly List<Batch> _drawable = new();
@@ -72,11 +76,9 @@ public sealed class StaticBatcher
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (!_states.TryGetValue(r, out var s))
-            {
-                s = new State();
-                _states.Add(r, s);
-            }
+            ref var s = ref CollectionsMarshal.GetValueRefOrAddDefault(_states, r, out var known);
+            // New, or back after a time switched off (a pooled pick-up mark, say): it settles first.
+            if (!known || s.SeenFrame != _frame - 1) s.TransformVersion = s.MeshVersion = -1;
             s.SeenFrame = _frame;
             s.Batched = false;
             var mesh = r.mesh;
@@ -144,11 +146,12 @@ public sealed class StaticBatcher
         Rebuilds++;
     }
 
+    // Only the states of removed renderers go: one switched off for a while keeps its own for when it is back.
     private void SweepStates()
     {
         _stale.Clear();
         foreach (var pair in _states)
-            if (pair.Value.SeenFrame != _frame) _stale.Add(pair.Key);
+            if (pair.Key.IsDestroyed) _stale.Add(pair.Key);
         for (var i = 0; i < _stale.Count; i++) _states.Remove(_stale[i]);
         _stale.Clear();
     }

@@ -20,6 +20,7 @@ public static class CommandLine
           --size WxH            window size (default 540x960)
           --bench               print frame-time and allocation statistics as one JSON object at the end
           --dt SECONDS          frame time of a headless run (default 1/60)
+          --test-scene          draw the measuring scene (300 track-like meshes, a screen of UI), not the game
           --help                show this text
         """;
 

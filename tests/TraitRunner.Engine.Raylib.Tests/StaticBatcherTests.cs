@@ -68,4 +68,31 @@ public sealed class StaticBatcherTests
         Assert.Equal(12, batcher.Batches.Single().Mesh!.triangleCount);
         Assert.True(batcher.IsBatched(shown));
     }
+
+    [Fact]
+    public void PiecesComingIntoPlayLateSettleFirstAndMakeNoBookkeeping()
+    {
+        Runtime.Reset();
+        var box = Primitives.Box(Vector3.One);
+        var solid = new Material("Solid");
+        var stays = Piece(box, solid, Vector3.Zero);
+        var mark = Piece(box, solid, Vector3.UnitX * 3f);
+        var batcher = new StaticBatcher();
+        Frames(batcher, StaticBatcher.SettleFrames + 2);
+        Assert.True(batcher.IsBatched(mark));
+
+        mark.gameObject.SetActive(false);
+        Frames(batcher, 1300); // past the sweeps of forgotten renderers
+        mark.gameObject.SetActive(true);
+        var late = Piece(box, solid, Vector3.UnitX * 6f); // a pick-up further on, made with the track
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(batcher, StaticBatcher.SettleFrames - 1);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated); // nothing rebuilt, and no state made for either
+        Assert.False(batcher.IsBatched(mark) || batcher.IsBatched(late)); // still settling
+        Frames(batcher, 3);
+        Assert.True(batcher.IsBatched(mark) && batcher.IsBatched(late));
+        Assert.True(batcher.IsBatched(stays));
+    }
 }

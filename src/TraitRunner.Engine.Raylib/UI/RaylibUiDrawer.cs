@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using TraitRunner.Engine.UI;
 using DrawMode = Raylib_cs.DrawMode;
 using RL = Raylib_cs.Raylib;
@@ -23,7 +24,8 @@ public static class RaylibUiDrawer
     /// <summary>Triangles per batch, well inside Raylib's vertex buffer.</summary>
     private const int TrianglesPerBatch = 500;
 
-    private sealed class Uploaded
+    // Kept in the table itself: a picture shown again after it was released takes its old slot and makes nothing.
+    private struct Uploaded
     {
         public RlTexture Texture;
         public int Version;
@@ -170,12 +172,12 @@ public static class RaylibUiDrawer
 
     private static RlTexture TextureFor(EngineTexture texture)
     {
-        if (!Textures.TryGetValue(texture, out var entry))
+        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(Textures, texture, out var exists);
+        if (!exists)
         {
             var image = RL.GenImageColor(texture.width, texture.height, new RlColor(0, 0, 0, 0));
             entry = new Uploaded { Texture = RL.LoadTextureFromImage(image), Version = texture.Version - 1 };
             RL.UnloadImage(image);
-            Textures[texture] = entry;
         }
         if (entry.Version != texture.Version)
         {

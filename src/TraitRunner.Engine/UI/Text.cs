@@ -35,7 +35,22 @@ public sealed class Text : Graphic
             _text = value;
             _plain = RichText.Parse(value, _spans);
             _layoutDirty = true;
+            ReserveLayout();
         }
+    }
+
+    /// <summary>
+    /// Makes room to lay the text out, when the text is given rather than when it is first drawn: a board's label
+    /// is set while its level is built but laid out only once it comes into view, in play.
+    /// </summary>
+    private void ReserveLayout()
+    {
+        var n = _plain.Length;
+        // Room to spare, so that a counter gaining a digit lays out without allocating.
+        if (_advances.Length < n) _advances = new float[Math.Max(n, Math.Max(32, _advances.Length * 2))];
+        // A run per styled stretch and line, and the ellipsis; a few lines.
+        _runs.EnsureCapacity(Math.Max(4, _spans.Count + 1));
+        _lines.EnsureCapacity(4);
     }
 
     /// <summary>The visible characters, markup removed.</summary>
@@ -102,8 +117,7 @@ public sealed class Text : Graphic
         _runs.Clear();
         _lines.Clear();
         var n = _plain.Length;
-        // Room to spare, so that a counter gaining a digit lays out without allocating.
-        if (_advances.Length < n) _advances = new float[Math.Max(n, Math.Max(32, _advances.Length * 2))];
+        ReserveLayout();
         for (var si = 0; si < _spans.Count; si++)
         {
             var s = _spans[si];

@@ -58,4 +58,20 @@ public sealed class TextLayoutTests
         label.rectTransform.sizeDelta = new Vector2(220f, 48f);
         Assert.Single(label.runs);
     }
+
+    [Theory]
+    [InlineData("Kind")]
+    [InlineData("<b>Brave</b> or <#F24B94>careful</color>")]
+    public void ALabelGivenItsTextEarlyIsLaidOutLaterWithoutGarbage(string text)
+    {
+        // A board's label is set while its level is built and first laid out when it comes into view, in play.
+        var label = Label(text, TextOverflow.Overflow);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var runs = label.runs.Count;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(runs > 0);
+        Assert.Equal(0, allocated);
+    }
 }
