@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace TraitRunner.Engine.Raylib;
 
 /// <summary>
@@ -6,17 +8,20 @@ namespace TraitRunner.Engine.Raylib;
 /// </summary>
 public sealed class MeshCache : IDisposable
 {
-    private sealed class Entry
+    // Kept in the table itself, with room for a game's meshes from the start, and with a weak handle rather than
+    // a weak reference object: a mesh first drawn in play (an outfit put on, say) is uploaded and makes nothing.
+    private struct Entry
     {
         public int Handle;
         public int Version;
-        public WeakReference<Rendering.Mesh> Mesh = null!;
+        public GCHandle Mesh;
     }
 
+    private const int MeshesReady = 1024;
+
     private readonly IMeshDevice _device;
-    private readonly Dictionary<int, Entry> _entries = new();
+    private readonly Dictionary<int, Entry> _entries = new(MeshesReady);
     private readonly List<int> _released = new();
-    private readonly List<int> _sweep = new();
     private readonly object _gate = new();
 
     public MeshCache(IMeshDevice device)
@@ -31,16 +36,15 @@ public sealed class MeshCache : IDisposable
     /// <summary>The device handle of mesh, uploading it when it is new or changed.</summary>
     public int Get(Rendering.Mesh mesh)
     {
-        if (_entries.TryGetValue(mesh.Id, out var e))
+        ref var e = ref CollectionsMarshal.GetValueRefOrAddDefault(_entries, mesh.Id, out var known);
+        if (known)
         {
             if (e.Version == mesh.Version) return e.Handle;
             _device.Release(e.Handle);
-            e.Handle = _device.Upload(mesh);
-            e.Version = mesh.Version;
-            return e.Handle;
         }
-        e = new Entry { Handle = _device.Upload(mesh), Version = mesh.Version, Mesh = new WeakReference<Rendering.Mesh>(mesh) };
-        _entries.Add(mesh.Id, e);
+        else e.Mesh = GCHandle.Alloc(mesh, GCHandleType.Weak);
+        e.Handle = _device.Upload(mesh);
+        e.Version = mesh.Version;
         return e.Handle;
     }
 
@@ -58,22 +62,26 @@ public sealed class MeshCache : IDisposable
             _released.Clear();
         }
         if (!sweepUnreferenced) return;
-        _sweep.Clear();
+        // A dictionary may lose entries while it is walked.
         foreach (var pair in _entries)
-            if (!pair.Value.Mesh.TryGetTarget(out _)) _sweep.Add(pair.Key);
-        for (var i = 0; i < _sweep.Count; i++) Drop(_sweep[i]);
+            if (pair.Value.Mesh.Target is null) Drop(pair.Key);
     }
 
     private void Drop(int id)
     {
         if (!_entries.Remove(id, out var e)) return;
+        e.Mesh.Free();
         _device.Release(e.Handle);
     }
 
     public void Dispose()
     {
         Rendering.Mesh.Released -= OnReleased;
-        foreach (var e in _entries.Values) _device.Release(e.Handle);
+        foreach (var e in _entries.Values)
+        {
+            e.Mesh.Free();
+            _device.Release(e.Handle);
+        }
         _entries.Clear();
     }
 }

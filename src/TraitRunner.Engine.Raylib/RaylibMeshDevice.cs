@@ -5,7 +5,8 @@ namespace TraitRunner.Engine.Raylib;
 /// <summary>Meshes on the GPU as Raylib vertex arrays (positions, normals, uv, colours, 16-bit indices).</summary>
 public sealed unsafe class RaylibMeshDevice : IMeshDevice
 {
-    private readonly List<Raylib_cs.Mesh> _meshes = new();
+    // Room for a game's meshes from the start, so that an upload in play makes nothing.
+    private readonly List<Raylib_cs.Mesh> _meshes = new(1024);
     private readonly Stack<int> _free = new();
 
     /// <summary>Meshes currently on the device.</summary>

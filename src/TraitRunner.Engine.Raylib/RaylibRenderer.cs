@@ -44,10 +44,12 @@ public sealed unsafe class RaylibRenderer : IDisposable, IRenderTextureReadback
     private readonly Dictionary<int, RenderTexture2D> _targets = new();
     private readonly List<int> _releasedTargets = new();
     private readonly List<Camera> _cameras = new();
-    private readonly List<DrawItem> _opaque = new();
-    private readonly List<DrawItem> _background = new();
-    private readonly List<DrawItem> _transparent = new();
-    private readonly List<MeshRenderer> _shadowCasters = new();
+    // Room for what a whole track shows at once from the start, so that the lists never grow in play.
+    private const int ItemsReady = 1024;
+    private readonly List<DrawItem> _opaque = new(ItemsReady);
+    private readonly List<DrawItem> _background = new(ItemsReady / 8);
+    private readonly List<DrawItem> _transparent = new(ItemsReady / 4);
+    private readonly List<MeshRenderer> _shadowCasters = new(ItemsReady / 8);
     private readonly Plane[] _planes = new Plane[6];
     private readonly Rendering.Texture2D _shadowTexture;
 

@@ -49,7 +49,6 @@ public sealed class StaticBatcher
     private readonly Dictionary<(int, int, int, int), Batch> _byKey = new();
     private readonly List<Batch> _batches = new();
     private readonly List<Batch> _drawable = new();
-    private readonly List<MeshRenderer> _stale = new();
     private readonly MeshBuilder _builder = new();
     private int _frame;
 
@@ -149,11 +148,9 @@ public sealed class StaticBatcher
     // Only the states of removed renderers go: one switched off for a while keeps its own for when it is back.
     private void SweepStates()
     {
-        _stale.Clear();
+        // A dictionary may lose entries while it is walked.
         foreach (var pair in _states)
-            if (pair.Key.IsDestroyed) _stale.Add(pair.Key);
-        for (var i = 0; i < _stale.Count; i++) _states.Remove(_stale[i]);
-        _stale.Clear();
+            if (pair.Key.IsDestroyed) _states.Remove(pair.Key);
     }
 
     /// <summary>Drops every batch (scene change, shutdown).</summary>

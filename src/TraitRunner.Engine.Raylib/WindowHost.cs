@@ -78,6 +78,9 @@ public sealed unsafe class WindowHost : IDisposable
         Audio.AudioMixer.DeviceAttached = !_audio.IsSilent && AudioFeed is MixerFeed;
         // Ready before the first frame, so that its labels are laid out with the fonts they are drawn with.
         UI.RaylibUiDrawer.LoadFonts();
+        // A picture is first let go of in play, and a native call's first use makes garbage: one with no picture,
+        // which does nothing, makes it now.
+        RL.UnloadTexture(default);
         _lastTimestamp = Stopwatch.GetTimestamp();
     }
 

@@ -4,8 +4,8 @@ public sealed class MeshCacheTests
 {
     private sealed class FakeDevice : IMeshDevice
     {
-        public readonly List<int> Uploads = new();
-        public readonly HashSet<int> Live = new();
+        public readonly List<int> Uploads = new(64);
+        public readonly HashSet<int> Live = new(64);
         public int Released;
         private int _next;
 
@@ -76,6 +76,24 @@ public sealed class MeshCacheTests
         cache.Collect(sweepUnreferenced: true);
         Assert.Equal(0, cache.Count);
         Assert.Empty(device.Live);
+    }
+
+    [Fact]
+    public void AMeshFirstDrawnInPlayIsUploadedWithoutGarbage()
+    {
+        // An outfit put on in play: its parts reach the device for the first time then.
+        var device = new FakeDevice();
+        using var cache = new MeshCache(device);
+        cache.Get(Primitives.Sphere());
+        var parts = new Mesh[15];
+        for (var i = 0; i < parts.Length; i++) parts[i] = Primitives.Box(Vector3.One);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var part in parts) cache.Get(part);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(16, device.Uploads.Count);
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]

@@ -32,8 +32,8 @@ public static class RaylibUiDrawer
         public long LastUsed;
     }
 
-    private static readonly Dictionary<EngineTexture, Uploaded> Textures = new(ReferenceEqualityComparer.Instance);
-    private static readonly List<EngineTexture> Stale = new();
+    // Room for every picture of the game from the start, so that one first shown in play makes nothing.
+    private static readonly Dictionary<EngineTexture, Uploaded> Textures = new(512, ReferenceEqualityComparer.Instance);
     private static RaylibFontFaces? _fonts;
     private static long _frame;
     private static bool _scissor;
@@ -191,15 +191,13 @@ public static class RaylibUiDrawer
 
     private static void EvictUnused()
     {
-        Stale.Clear();
+        // A dictionary may lose entries while it is walked.
         foreach (var (texture, entry) in Textures)
-            if (_frame - entry.LastUsed > EvictAfterFrames) Stale.Add(texture);
-        foreach (var texture in Stale)
         {
-            RL.UnloadTexture(Textures[texture].Texture);
+            if (_frame - entry.LastUsed <= EvictAfterFrames) continue;
+            RL.UnloadTexture(entry.Texture);
             Textures.Remove(texture);
         }
-        Stale.Clear();
     }
 
     private static RlColor ToRaylib(Color c) => new(

@@ -27,8 +27,8 @@ public abstract class Behaviour : Component
     internal bool Started;
     internal bool StartQueued;
     internal bool Live; // Awake ran and OnEnable ran without a matching OnDisable
-    // Made with the first sequence: most components never start one.
-    internal List<CoroutineRecord>? Coroutines;
+    // Sequences of this component not yet ended; the records themselves are in the scheduler's running list.
+    internal int RunningCoroutines;
 
     /// <summary>Switches the component on or off.</summary>
     public bool enabled
@@ -63,8 +63,6 @@ public abstract class Behaviour : Component
     {
         if (handle is { } h) World.Current.Coroutines.Stop(h);
     }
-
-    internal void AddCoroutine(CoroutineRecord c) => (Coroutines ??= new List<CoroutineRecord>(2)).Add(c);
 
     /// <summary>Stops every sequence of this component.</summary>
     public void StopAllCoroutines() => World.Current.Coroutines.StopAll(this);

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace TraitRunner.Engine;
 
@@ -378,7 +379,11 @@ public sealed class World
         for (var i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c is not T t || c.ComponentDestroyed || (c is Behaviour b && !b.enabled)) continue;
+            // A sealed type is compared exactly: a type test in shared generic code goes through the runtime's
+            // cast cache, which a look-up of a new type over a whole scene (a manager made in play) would grow.
+            if (SealedType<T>.Value ? c.GetType() != typeof(T) : c is not T) continue;
+            var t = Unsafe.As<T>(c);
+            if (c.ComponentDestroyed || (c is Behaviour b && !b.enabled)) continue;
             first ??= t;
             results?.Add(t);
             if (++count >= stopAt) return true;
@@ -387,6 +392,11 @@ public sealed class World
         for (var i = 0; i < children.Count; i++)
             if (Visit(children[i].gameObject, results, ref first, ref count, stopAt)) return true;
         return false;
+    }
+
+    private static class SealedType<T>
+    {
+        public static readonly bool Value = typeof(T).IsSealed;
     }
 
     /// <summary>Number of live objects, for leak checks.</summary>

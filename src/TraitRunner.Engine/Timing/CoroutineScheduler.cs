@@ -42,7 +42,7 @@ public sealed class CoroutineScheduler
         var c = _free.Count > 0 ? _free.Pop() : new CoroutineRecord();
         c.Begin(owner, routine);
         var handle = new Coroutine(c);
-        owner.AddCoroutine(c);
+        owner.RunningCoroutines++;
         _running.Add(c);
         Step(c);
         return handle;
@@ -56,10 +56,14 @@ public sealed class CoroutineScheduler
 
     internal void StopAll(Behaviour owner)
     {
-        var list = owner.Coroutines;
-        if (list is null) return;
-        for (var i = 0; i < list.Count; i++) list[i].IsDone = true;
-        list.Clear();
+        // Most components run none: nothing to look for then.
+        if (owner.RunningCoroutines == 0) return;
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var c = _running[i];
+            if (!c.IsDone && ReferenceEquals(c.Owner, owner)) c.IsDone = true;
+        }
+        owner.RunningCoroutines = 0;
     }
 
     /// <summary>Resumes sequences whose wait is over (frame step 4).</summary>
@@ -205,6 +209,6 @@ public sealed class CoroutineScheduler
     private static void Finish(CoroutineRecord c)
     {
         c.IsDone = true;
-        c.Owner!.Coroutines!.Remove(c);
+        c.Owner!.RunningCoroutines--;
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace TraitRunner.Engine.Tweening;
 
 /// <summary>
@@ -66,6 +68,9 @@ public sealed class TweenManager : IFrameSystem
         Fill<ColorTween>(perKind);
         Fill<QuaternionTween>(perKind);
         Fill<EulerRotationTween>(perKind);
+        // The shortcuts' accessors too, which would otherwise be made at the first tween of their kind.
+        RuntimeHelpers.RunClassConstructor(typeof(TransformTweens).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(UI.UiTweens).TypeHandle);
     }
 
     private const int Kinds = 6;

@@ -53,6 +53,18 @@ public sealed class Text : Graphic
         _lines.EnsureCapacity(4);
     }
 
+    /// <summary>
+    /// Readies the label for a text it will be given later (a line shown in play): the text is laid out once on
+    /// it now, so that its markup is parsed and the room for its layout made, and what it shows is put back.
+    /// </summary>
+    public void PrepareFor(string? text)
+    {
+        var shown = _text;
+        this.text = text!;
+        EnsureLayout();
+        this.text = shown;
+    }
+
     /// <summary>The visible characters, markup removed.</summary>
     public string parsedText => _plain;
 

@@ -88,6 +88,11 @@ public sealed class CharacterBehavior : Behaviour
 
         PreparePopUps(positiveMark, characterCanvas);
         PreparePopUps(negativeMark, characterCanvas);
+        // The overhead text changes with the grade in play: each result it may show is readied on it now.
+        if (playerTraitText is not null)
+            foreach (var question in testQuestions)
+                for (var grade = -2; grade <= 2; grade++)
+                    playerTraitText.PrepareFor(question.GetResult(grade));
         PreparePopUps(diamondObject, canvasToRender);
     }
 

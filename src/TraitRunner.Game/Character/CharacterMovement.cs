@@ -27,7 +27,8 @@ public sealed class CharacterMovement : Behaviour
     private const int RunOutSteps = 10;
     private const int EndWalkSteps = 50;
     private const float PivotDistance = 4f;
-    private static readonly WaitForEndOfFrame EndOfFrame = new();
+    // Made with the component: a shared one would be made at the first corner, in play.
+    private readonly WaitForEndOfFrame _endOfFrame = new();
 
     // Corners come several times a level; their turns (and the end walk) reuse their sequence objects.
     private readonly ReusableRoutine<Transform> _turns, _endWalks;
@@ -98,14 +99,14 @@ public sealed class CharacterMovement : Behaviour
             for (var total = 0f; total < QuarterTurn; total += turnRatio)
             {
                 // The turn goes in steps per frame, not per second: a pause must hold it where it is.
-                while (Time.timeScale == 0f) yield return EndOfFrame;
+                while (Time.timeScale == 0f) yield return _endOfFrame;
                 transform.RotateAround(pivot, Vector3.UnitY, step);
-                yield return EndOfFrame;
+                yield return _endOfFrame;
             }
             for (var i = 0; i < RunOutSteps; i++)
             {
                 Move(transform.forward * (forwardSpeed * Time.deltaTime));
-                yield return EndOfFrame;
+                yield return _endOfFrame;
             }
             ResetTrackingVariables();
             CanControl = true;
@@ -128,8 +129,8 @@ public sealed class CharacterMovement : Behaviour
             var step = offset / EndWalkSteps;
             for (var i = 0; i < EndWalkSteps; i++)
             {
-                yield return EndOfFrame;
-                while (Time.timeScale == 0f) yield return EndOfFrame;
+                yield return _endOfFrame;
+                while (Time.timeScale == 0f) yield return _endOfFrame;
                 Move(step);
             }
             yield return EndOfRun.Instance;

@@ -78,7 +78,8 @@ public static class GameConstant
     public static readonly int currentBlock = -1;
     public static readonly int playTraitCount = 15;
 
-    public static readonly IReadOnlyDictionary<InterAds, string> InterAdsString = new Dictionary<InterAds, string>
+    // The comparer is given so that it is made with the table, not at the first occasion, in play.
+    public static readonly IReadOnlyDictionary<InterAds, string> InterAdsString = new Dictionary<InterAds, string>(EqualityComparer<InterAds>.Default)
     {
         [InterAds.ReachCheckpoint] = "ReachCheckpoint",
         [InterAds.EnterShop] = "EnterShop",

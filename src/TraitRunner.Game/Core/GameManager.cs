@@ -22,6 +22,9 @@ public sealed class GameManager : Singleton<GameManager>
         }
         var instance = Instance;
         if (instance is not null) instance.GameInited = true;
+        // A service host asked for from now on removes itself; the first is made here rather than at the first
+        // analytics call, in play, which then renews it.
+        _ = GameServices.Instance;
         SplashManager.Instance?.Load();
     }
 

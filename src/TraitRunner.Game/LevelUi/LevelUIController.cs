@@ -34,7 +34,8 @@ public sealed class LevelUIController : Behaviour
     public const float IndicatorStep = 110f;
 
     private const float PopScale = 1.05f;
-    private static readonly WaitForSeconds QuestionWait = new(2f);
+    // Made with the component: a shared one would be made at the first question, in play.
+    private readonly WaitForSeconds _questionWait = new(2f);
 
     // Actions handed to tweens, made once per node rather than per animation.
     private readonly Dictionary<Transform, PopSteps> _popSteps = new();
@@ -79,15 +80,16 @@ public sealed class LevelUIController : Behaviour
 
         _optionLines.Clear();
         _answerLines.Clear();
-        // Their markup is parsed here too, so that showing them in play makes no garbage.
+        // Their markup is parsed here too, and the lines shown in play are readied on their labels, so that
+        // showing them makes no garbage.
         foreach (var question in testQuestions)
         {
             RichText.Prepare(question.partialQuestion);
             RichText.Prepare(question.GetResult(-2));
             RichText.Prepare(question.GetResult(2));
-            RichText.Prepare(_optionLines.Get(question.GetResult(-2), question.GetResult(2)));
+            optionAnser?.PrepareFor(_optionLines.Get(question.GetResult(-2), question.GetResult(2)));
             for (var grade = -2; grade <= 2; grade++)
-                RichText.Prepare(_answerLines.Get(question.partialAnswer, question.GetResult(grade)));
+                answer?.PrepareFor(_answerLines.Get(question.partialAnswer, question.GetResult(grade)));
         }
     }
 
@@ -196,7 +198,7 @@ public sealed class LevelUIController : Behaviour
         {
             ShowLevelProgress(false, 0);
             ShowLobbyQuestion(true, 1.5f);
-            yield return QuestionWait;
+            yield return _questionWait;
             yield return null;
             ShowSmallQuestion(true);
             yield return EndOfRun.Instance;

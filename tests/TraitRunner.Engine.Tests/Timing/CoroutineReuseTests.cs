@@ -124,17 +124,17 @@ public sealed class CoroutineReuseTests : EngineTest
         _p.gameObject.Destroy();
         var runner = new GameObject("runner").AddComponent<Runner>();
         var routine = new ReusableRoutine<int>(Counting, ready: 2);
-        runner.StartCoroutine(routine.Next(1)); // the component's list of sequences, and one record
-        Host.Step(3);
+        Host.Step(1);
 
         World.Current.Coroutines.Prepare(2);
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 2; i++) runner.StartCoroutine(routine.Next(2)); // two at once, the list's room
+        // The component's first sequences too, two at once: the prepared room.
+        for (var i = 0; i < 2; i++) runner.StartCoroutine(routine.Next(2));
         Host.Step(3);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
-        Assert.Equal(1 + 2 * 2, _steps);
+        Assert.Equal(2 * 2, _steps);
     }
 
     private int _steps;

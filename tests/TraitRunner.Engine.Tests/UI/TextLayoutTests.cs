@@ -74,4 +74,23 @@ public sealed class TextLayoutTests
         Assert.True(runs > 0);
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void ALabelReadiedForALineShowsItLaterWithoutGarbage()
+    {
+        // The question line of a level: readied on its label at the set-up, given to it and laid out in play.
+        var label = Label("Kind", TextOverflow.Overflow);
+        _ = label.runs.Count;
+        var line = "<#4B7AF2>" + "a very long first answer" + "</color> or <#F24B94>" + "a longer second answer still" + "</color>";
+        label.PrepareFor(line);
+        Assert.Equal("Kind", label.text);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        label.text = line;
+        var runs = label.runs.Count;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(runs >= 3);
+        Assert.Equal(0, allocated);
+    }
 }

@@ -4,7 +4,7 @@ using TraitRunner.Game.Core;
 namespace TraitRunner.Game.Tests.Reliability;
 
 /// <summary>
-/// A level in play makes no garbage after its first second up to its end: pick-ups, gates, corners, poses, the door,
+/// A level in play, the run's first included, makes no garbage after its first second up to its end: pick-ups, gates, corners, poses, the door,
 /// its question line and both checkpoints reuse what they need, and so do the analytics calls, whose look-up
 /// puts a service host node into the scene that removes itself.
 /// </summary>
@@ -14,18 +14,22 @@ public sealed class PlayAllocationTests
     private const int MaxFrames = 60 * 400;
 
     [Theory]
-    [InlineData(3)]
-    [InlineData(5)]
-    public void ASecondLevelPlayedByThePointerAllocatesNothing(int seed)
+    [InlineData(3, 1)]
+    [InlineData(5, 1)]
+    [InlineData(5, 2)]
+    public void ALevelPlayedByThePointerAllocatesNothing(int seed, int level)
     {
         using var h = new GameSceneHarness(seed: seed);
         AutoPlayer.Start(AutoplayPolicy.Positive, h.Host.Pointer, seed);
         var hostNodes = new HostNodeWatch();
         World.Current.AddSystem(hostNodes);
 
-        // The first level warms what is made once per run; the second is measured after its first second.
-        Assert.True(h.Host.RunUntil(() => LevelController.LevelInPlay, MaxFrames));
-        Assert.True(h.Host.RunUntil(() => !LevelController.LevelInPlay, MaxFrames));
+        // Measured after its first second: the first level of a run as well as a later one.
+        for (var i = 1; i < level; i++)
+        {
+            Assert.True(h.Host.RunUntil(() => LevelController.LevelInPlay, MaxFrames));
+            Assert.True(h.Host.RunUntil(() => !LevelController.LevelInPlay, MaxFrames));
+        }
         Assert.True(h.Host.RunUntil(() => LevelController.LevelInPlay, MaxFrames));
         h.Host.Step(60);
 
