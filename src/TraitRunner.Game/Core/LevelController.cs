@@ -47,8 +47,9 @@ public sealed class LevelController : Behaviour
         World.Current.Coroutines.Prepare(SequencesReady);
     }
 
-    // Recyclable tweens of a kind up at once in play: the pick-up and diamond marks' rises and fades.
-    private const int TweensReady = 6;
+    // Recyclable tweens of a kind up at once in play: the pick-up and diamond marks' rises and fades (three marks
+    // of each of three kinds, two tweens each: a quick run of pick-ups has them all up), and the level UI's few.
+    private const int TweensReady = 24;
     // Timed sequences started in play and running at once: corners, diamonds, poses, the door, the checkpoints.
     private const int SequencesReady = 8;
 
