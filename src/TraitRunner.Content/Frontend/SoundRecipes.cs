@@ -22,11 +22,13 @@ public static class SoundRecipes
     };
 
     // Bouncy C major at 140 bpm: plucky square lead, hopping bass, offbeat chords, kick and hats; 16 bars.
+    // Every part is played straight into the loop, so the tune needs no full-length buffer per part.
     private static float[] CheerfulLoop()
     {
         const float bpm = 140f;
         const int beats = 64;
-        var lead = Synth.Sequence(bpm, Repeat(
+        var loop = LoopBuffer(bpm, beats);
+        Synth.SequenceInto(loop, 0.55f, bpm, Repeat(
             "E5:0.5 G5:0.5 C6:0.5 G5:0.5 E5:0.5 D5:0.5 C5:1 " +
             "D5:0.5 G5:0.5 B5:0.5 G5:0.5 D5:1 B4:1 " +
             "C5:0.5 E5:0.5 A5:0.5 E5:0.5 C6:0.5 B5:0.5 A5:1 " +
@@ -39,15 +41,15 @@ public static class SoundRecipes
             "D6:0.5 B5:0.5 G5:1 D5:0.5 G5:0.5 B5:1 " +
             "C6:0.5 B5:0.5 A5:0.5 G5:0.5 F5:0.5 E5:0.5 D5:0.5 F5:0.5 " +
             "E5:1 D5:1 C5:2", Pluck(Waveform.Square, 0.25f, 0.22f));
-        var bass = Sequence(bpm, Repeat("C3:0.5 C4:0.5 ", 4) + Repeat("G2:0.5 G3:0.5 ", 4) +
-            Repeat("A2:0.5 A3:0.5 ", 4) + Repeat("F2:0.5 F3:0.5 ", 4), Pluck(Waveform.Triangle, 0.5f, 0.3f), 4);
-        var chords = Synth.Mix(
-            Sequence(bpm, Repeat(Offbeats("E4"), 1) + Offbeats("D4") + Offbeats("E4") + Offbeats("F4"), Pluck(Waveform.Triangle, 0.5f, 0.12f), 4),
-            Sequence(bpm, Offbeats("G4") + Offbeats("G4") + Offbeats("A4") + Offbeats("A4"), Pluck(Waveform.Triangle, 0.5f, 0.12f), 4),
-            Sequence(bpm, Offbeats("C5") + Offbeats("B4") + Offbeats("C5") + Offbeats("C5"), Pluck(Waveform.Triangle, 0.5f, 0.12f), 4));
-        var kick = Synth.Sequence(bpm, Repeat("C2:1 ", beats), Kick);
-        var hats = Synth.Sequence(bpm, Repeat("R:0.5 C7:0.5 ", beats), Hat);
-        return Loop(Synth.Mix(Synth.Gain(lead, 0.55f), Synth.Gain(bass, 0.7f), Synth.Gain(chords, 0.5f), Synth.Gain(kick, 0.8f), Synth.Gain(hats, 0.25f)), bpm, beats);
+        Synth.SequenceInto(loop, 0.7f, bpm, Repeat(Repeat("C3:0.5 C4:0.5 ", 4) + Repeat("G2:0.5 G3:0.5 ", 4) +
+            Repeat("A2:0.5 A3:0.5 ", 4) + Repeat("F2:0.5 F3:0.5 ", 4), 4), Pluck(Waveform.Triangle, 0.5f, 0.3f));
+        var chord = Pluck(Waveform.Triangle, 0.5f, 0.12f);
+        Synth.SequenceInto(loop, 0.5f, bpm, Repeat(Offbeats("E4") + Offbeats("D4") + Offbeats("E4") + Offbeats("F4"), 4), chord);
+        Synth.SequenceInto(loop, 0.5f, bpm, Repeat(Offbeats("G4") + Offbeats("G4") + Offbeats("A4") + Offbeats("A4"), 4), chord);
+        Synth.SequenceInto(loop, 0.5f, bpm, Repeat(Offbeats("C5") + Offbeats("B4") + Offbeats("C5") + Offbeats("C5"), 4), chord);
+        Synth.SequenceInto(loop, 0.8f, bpm, Repeat("C2:1 ", beats), Kick);
+        Synth.SequenceInto(loop, 0.25f, bpm, Repeat("R:0.5 C7:0.5 ", beats), Hat);
+        return Normalise(loop);
     }
 
     // Laid-back swing in F at 92 bpm: soft electric-piano chords on ii–V–I, a walking bass, brushed hats; 8 bars.
@@ -55,6 +57,7 @@ public static class SoundRecipes
     {
         const float bpm = 92f;
         const int beats = 32;
+        var loop = LoopBuffer(bpm, beats);
         var piano = Pluck(Waveform.Sine, 1.6f, 0.9f, attack: 0.01f);
         var chordTones = new[]
         {
@@ -63,20 +66,19 @@ public static class SoundRecipes
             "D4:1.5 R:0.5 D4:2 G4:1.5 R:0.5 G4:2 E4:1.5 R:0.5 E4:2 A4:1.5 R:0.5 A4:2 ",
             "F4:1.5 R:0.5 F4:2 Bb4:1.5 R:0.5 Bb4:2 G4:1.5 R:0.5 G4:2 C5:1.5 R:0.5 C5:2 ",
         };
-        var chords = new float[chordTones.Length][];
-        for (var i = 0; i < chordTones.Length; i++) chords[i] = Synth.Sequence(bpm, Repeat(chordTones[i], 2), piano);
+        foreach (var tones in chordTones) Synth.SequenceInto(loop, 0.35f, bpm, Repeat(tones, 2), piano);
+        // The bass alone is filtered, so it alone is made in a buffer of its own.
         var walking = Synth.Sequence(bpm, Repeat(
             "G2 A2 Bb2 B2 C3 E3 G3 E3 F2 A2 C3 A2 D3 C3 A2 F#2 " +
             "G2 Bb2 D3 Bb2 C3 Bb2 G2 E2 F2 G2 A2 C3 D3 D3 C3 A2 ", 1), Pluck(Waveform.Triangle, 0.9f, 0.6f, attack: 0.005f));
-        Synth.LowPass(walking, 700f);
-        var melody = Synth.Sequence(bpm,
+        Synth.AddInto(loop, Synth.LowPass(walking, 700f), 0.8f);
+        Synth.SequenceInto(loop, 0.45f, bpm,
             "R:1 D5:0.66 F5:0.34 A5:1 G5:1 E5:1.5 C5:0.5 R:2 " +
             "R:1 C5:0.66 E5:0.34 G5:1 F5:1 A5:3 R:1 " +
             "R:1 D5:0.66 F5:0.34 A5:1 C6:1 Bb5:0.66 A5:0.34 G5:1 E5:2 " +
             "R:1 F5:0.66 E5:0.34 D5:1 C5:1 F5:3 R:1", Pluck(Waveform.Sine, 0.9f, 0.7f, attack: 0.02f, vibrato: true));
-        var swing = Synth.Sequence(bpm, Repeat("C7:0.66 C7:0.34 ", beats), Brush);
-        var mix = Synth.Mix(Synth.Gain(Synth.Mix(chords), 0.35f), Synth.Gain(walking, 0.8f), Synth.Gain(melody, 0.45f), Synth.Gain(swing, 0.2f));
-        return Loop(Synth.LowPass(mix, 5000f), bpm, beats);
+        Synth.SequenceInto(loop, 0.2f, bpm, Repeat("C7:0.66 C7:0.34 ", beats), Brush);
+        return Normalise(Synth.LowPass(loop, 5000f));
     }
 
     // A quick glittering run up for a change of form.
@@ -140,16 +142,8 @@ public static class SoundRecipes
 
     private static string Offbeats(string note) => Repeat($"R:0.5 {note}:0.5 ", 4);
 
-    private static float[] Sequence(float bpm, string notes, Instrument instrument, int times) => Synth.Sequence(bpm, Repeat(notes, times), instrument);
-
-    /// <summary>Exactly beats long: what rings past the end is folded onto the start, so the loop joins without a click.</summary>
-    private static float[] Loop(float[] samples, float bpm, int beats)
-    {
-        var length = (int)MathF.Round(beats * 60f / bpm * Synth.SampleRate);
-        var result = new float[length];
-        for (var i = 0; i < samples.Length; i++) result[i % length] += samples[i];
-        return Normalise(result);
-    }
+    /// <summary>An empty loop exactly beats long, for the parts to be played into.</summary>
+    private static float[] LoopBuffer(float bpm, int beats) => new float[(int)MathF.Round(beats * 60f / bpm * Synth.SampleRate)];
 
     private static float[] Normalise(float[] samples)
     {

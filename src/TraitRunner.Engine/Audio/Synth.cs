@@ -125,11 +125,55 @@ public static class Synth
     /// </summary>
     public static float[] Sequence(float tempoBpm, string notes, Instrument instrument)
     {
+        var parsed = new List<Note>();
+        var result = new float[Frames(ReadNotes(tempoBpm, notes, parsed))];
+        // Each note is added as soon as it is made, so only one note's sound is held at a time.
+        foreach (var note in parsed)
+        {
+            var sound = instrument(note.Hz, note.Seconds);
+            if (note.At + sound.Length > result.Length) Array.Resize(ref result, note.At + sound.Length);
+            AddAt(result, sound, note.At);
+        }
+        return result;
+    }
+
+    /// <summary>
+    /// Renders a tune as <see cref="Sequence"/> does and adds it, scaled by gain, into loop; what rings past the loop's
+    /// end comes round to its start, so the loop joins without a click. A long tune is layered this way without a
+    /// buffer of its own: only one note's sound is held at a time.
+    /// </summary>
+    public static void SequenceInto(float[] loop, float gain, float tempoBpm, string notes, Instrument instrument)
+    {
+        var parsed = new List<Note>();
+        ReadNotes(tempoBpm, notes, parsed);
+        foreach (var note in parsed) AddInto(loop, instrument(note.Hz, note.Seconds), gain, note.At);
+    }
+
+    /// <summary>Adds a buffer, scaled by gain, into loop from its start; what runs past the loop's end comes round to its start.</summary>
+    public static void AddInto(float[] loop, float[] samples, float gain) => AddInto(loop, samples, gain, 0);
+
+    private static void AddInto(float[] loop, float[] sound, float gain, int at)
+    {
+        if (loop.Length == 0) return;
+        var pos = at % loop.Length;
+        for (var i = 0; i < sound.Length;)
+        {
+            var run = Math.Min(sound.Length - i, loop.Length - pos);
+            for (var k = 0; k < run; k++) loop[pos + k] += sound[i + k] * gain;
+            i += run;
+            pos = 0;
+        }
+    }
+
+    private readonly record struct Note(int At, float Hz, float Seconds);
+
+    /// <summary>Reads a tune's notes (rests leave only their time) into notes; returns the tune's length in seconds.</summary>
+    private static float ReadNotes(float tempoBpm, string tune, List<Note> notes)
+    {
         if (!(tempoBpm > 0f)) throw new ArgumentOutOfRangeException(nameof(tempoBpm), "Tempo must be above 0");
         var beat = 60f / tempoBpm;
-        var rendered = new List<(int at, float[] sound)>();
         var time = 0f;
-        foreach (var token in notes.Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        foreach (var token in tune.Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
             var colon = token.IndexOf(':');
             var name = colon < 0 ? token : token[..colon];
@@ -137,14 +181,10 @@ public static class Synth
             if (colon >= 0 && !float.TryParse(token.AsSpan(colon + 1), NumberStyles.Float, CultureInfo.InvariantCulture, out beats))
                 throw new FormatException($"Bad note length in \"{token}\"");
             var seconds = beats * beat;
-            if (name is not ("R" or "r")) rendered.Add((Frames(time), instrument(NoteFrequency(name), seconds)));
+            if (name is not ("R" or "r")) notes.Add(new Note(Frames(time), NoteFrequency(name), seconds));
             time += seconds;
         }
-        var length = Frames(time);
-        foreach (var (at, sound) in rendered) length = Math.Max(length, at + sound.Length);
-        var result = new float[length];
-        foreach (var (at, sound) in rendered) AddAt(result, sound, at);
-        return result;
+        return time;
     }
 
     /// <summary>Frequency in hertz of a note name such as "A4" (440), "C#5" or "Eb3".</summary>

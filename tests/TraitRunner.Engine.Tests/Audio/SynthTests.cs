@@ -42,6 +42,22 @@ public sealed class SynthTests
         Assert.Throws<FormatException>(() => Synth.Sequence(120f, "C4:long", Beep));
     }
 
+    [Fact]
+    public void ATunePlayedIntoALoopIsScaledAndWhatRingsPastTheEndComesRoundToTheStart()
+    {
+        // 120 bpm: the note starts 0.5 s in and rings 1 s, a quarter second past the end of a 1.25 s loop.
+        static float[] Beep(float hz, float seconds) => Synth.Tone(Waveform.Square, hz, seconds * 2f);
+        var tune = Synth.Sequence(120f, "R:1 A4:1", Beep);
+        var loop = new float[Synth.SampleRate * 5 / 4];
+
+        Synth.SequenceInto(loop, 0.5f, 120f, "R:1 A4:1", Beep);
+
+        var start = Synth.SampleRate / 2;
+        Assert.Equal(0.5f * tune[start + 10], loop[start + 10]);
+        Assert.Equal(0.5f * tune[loop.Length + 10], loop[10]);
+        Assert.All(loop[(Synth.SampleRate / 4 + 1)..start], v => Assert.Equal(0f, v));
+    }
+
     [Theory]
     [InlineData(0.5f)]
     [InlineData(0.25f)]
