@@ -119,8 +119,9 @@ public sealed class KillHarness(KillHarness.Options options)
             UseShellExecute = false,
         };
         foreach (var a in options.Command.Skip(1)) info.ArgumentList.Add(a);
-        // The frame limit only ends runs that outlive the harness (it was stopped itself); kills come long before.
-        foreach (var a in new[] { "--headless", "--frames", "36000", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", dataDir, "--trace", trace })
+        // The frame limit only ends runs that outlive the harness (it was stopped itself); kills come long before,
+        // however fast a headless run gets through its frames.
+        foreach (var a in new[] { "--headless", "--frames", "2000000", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", dataDir, "--trace", trace })
             info.ArgumentList.Add(a);
         using var process = Process.Start(info)!;
         var errors = process.StandardError.ReadToEndAsync();
