@@ -17,7 +17,8 @@ public sealed class MeshCache : IDisposable
         public GCHandle Mesh;
     }
 
-    private const int MeshesReady = 1024;
+    /// <summary>Meshes a game holds at most at once, for the tables that keep one slot each.</summary>
+    internal const int MeshesReady = 1024;
 
     private readonly IMeshDevice _device;
     private readonly Dictionary<int, Entry> _entries = new(MeshesReady);

@@ -6,7 +6,7 @@ namespace TraitRunner.Engine.Raylib;
 public sealed unsafe class RaylibMeshDevice : IMeshDevice
 {
     // Room for a game's meshes from the start, so that an upload in play makes nothing.
-    private readonly List<Raylib_cs.Mesh> _meshes = new(1024);
+    private readonly List<Raylib_cs.Mesh> _meshes = new(MeshCache.MeshesReady);
     private readonly Stack<int> _free = new();
 
     /// <summary>Meshes currently on the device.</summary>

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using RL = Raylib_cs.Raylib;
 
 namespace TraitRunner.Engine.Raylib;
@@ -5,19 +6,21 @@ namespace TraitRunner.Engine.Raylib;
 /// <summary>One GPU copy per engine texture, refreshed when its version rises; freed at shutdown.</summary>
 public sealed unsafe class TextureCache : IDisposable
 {
-    private sealed class Entry
+    // Kept in the table itself with a weak handle, as the mesh cache keeps its entries: a texture first used in
+    // play takes a slot and makes nothing.
+    private struct Entry
     {
         public Raylib_cs.Texture2D Texture;
         public int Version;
-        public WeakReference<Rendering.Texture2D> Source = null!;
+        public GCHandle Source;
     }
 
-    private readonly Dictionary<int, Entry> _entries = new();
-    private readonly List<int> _sweep = new();
+    private readonly Dictionary<int, Entry> _entries = new(256);
 
     public Raylib_cs.Texture2D Get(Rendering.Texture2D tex)
     {
-        if (_entries.TryGetValue(tex.Id, out var e))
+        ref var e = ref CollectionsMarshal.GetValueRefOrAddDefault(_entries, tex.Id, out var known);
+        if (known)
         {
             if (e.Version != tex.Version)
             {
@@ -41,26 +44,32 @@ public sealed unsafe class TextureCache : IDisposable
         }
         RL.SetTextureFilter(gpu, tex.filterMode == Rendering.FilterMode.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
         RL.SetTextureWrap(gpu, tex.repeat ? Raylib_cs.TextureWrap.Repeat : Raylib_cs.TextureWrap.Clamp);
-        _entries.Add(tex.Id, new Entry { Texture = gpu, Version = tex.Version, Source = new WeakReference<Rendering.Texture2D>(tex) });
+        e.Texture = gpu;
+        e.Version = tex.Version;
+        e.Source = GCHandle.Alloc(tex, GCHandleType.Weak);
         return gpu;
     }
 
     /// <summary>Frees copies of textures nothing refers to any more.</summary>
     public void Sweep()
     {
-        _sweep.Clear();
-        foreach (var pair in _entries)
-            if (!pair.Value.Source.TryGetTarget(out _)) _sweep.Add(pair.Key);
-        foreach (var id in _sweep)
+        // A dictionary may lose entries while it is walked.
+        foreach (var (id, e) in _entries)
         {
-            RL.UnloadTexture(_entries[id].Texture);
+            if (e.Source.Target is not null) continue;
+            e.Source.Free();
+            RL.UnloadTexture(e.Texture);
             _entries.Remove(id);
         }
     }
 
     public void Dispose()
     {
-        foreach (var e in _entries.Values) RL.UnloadTexture(e.Texture);
+        foreach (var e in _entries.Values)
+        {
+            e.Source.Free();
+            RL.UnloadTexture(e.Texture);
+        }
         _entries.Clear();
     }
 }

@@ -60,7 +60,7 @@ public sealed class Text : Graphic
     public void PrepareFor(string? text)
     {
         var shown = _text;
-        this.text = text!;
+        this.text = text ?? string.Empty;
         EnsureLayout();
         this.text = shown;
     }
