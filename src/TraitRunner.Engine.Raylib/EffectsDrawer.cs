@@ -11,8 +11,8 @@ public sealed class EffectsDrawer : IWorldDrawer, IDisposable
 {
     private const int RlQuads = 0x0007;
 
-    /// <summary>Quads per run, well inside Rlgl's vertex buffer.</summary>
-    private const int QuadsPerBatch = 1000;
+    /// <summary>Quads per run: as many as one buffer of the batch holds.</summary>
+    private const int QuadsPerBatch = WindowHost.BatchQuads;
 
     private readonly TextureCache _textures = new();
     private readonly Rendering.Texture2D _softCircle = Rendering.ProceduralTexture.SoftCircle(64);

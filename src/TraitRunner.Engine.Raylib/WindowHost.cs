@@ -15,9 +15,12 @@ public sealed unsafe class WindowHost : IDisposable
 
     // Rlgl's own batch has one vertex buffer: refilling it while the frame's earlier draws still use it makes a
     // software renderer finish those first. Every flush of the batch (about twenty a frame in play: passes, masks,
-    // shader switches) moves on to the next buffer, so the ring is longer than a frame's flushes.
-    private const int BatchBuffers = 48;
-    private const int BatchQuads = 1024;
+    // shader switches) moves on to the next buffer, so the ring is longer than a frame's flushes. Buffers of half
+    // a thousand quads hold any one run the drawers make; the ring is 9 MB here and as much again in the driver.
+    private const int BatchBuffers = 32;
+
+    /// <summary>Quads one buffer of the batch holds: the longest run of quads a drawer may send at once.</summary>
+    internal const int BatchQuads = 512;
     private Raylib_cs.RenderBatch* _batch;
 
     private readonly WindowOptions _options;
@@ -62,6 +65,7 @@ public sealed unsafe class WindowHost : IDisposable
     /// <summary>Opens the window, the renderer, the sound device and the pointer (which becomes <see cref="Input.Source"/>).</summary>
     public void Open()
     {
+        NativeHeap.MapLargeBlocksApart();
         // The fonts need no device until their textures are made, so they are read while the window opens.
         UI.RaylibUiDrawer.PrepareFonts();
         _window = new RaylibWindow(_options);

@@ -12,7 +12,9 @@ public sealed class MeshRasterizer
     private readonly int _height;
     private readonly int _scale;
     private readonly float[] _depth; // 1 / view depth; 0 = nothing drawn
-    private readonly Vector4[] _color; // premultiplied
+    // Premultiplied RGBA, a byte each as in a window's frame buffer: a canvas is 8 bytes a pixel with its depth,
+    // not 20, since several are drawn at once at start-up.
+    private readonly uint[] _color;
     private readonly List<(Mesh mesh, Matrix4x4 world, Color tint)> _blended = new();
 
     private Vector3 _eye;
@@ -37,7 +39,7 @@ public sealed class MeshRasterizer
         _height = height * supersample;
         _scale = supersample;
         _depth = new float[_width * _height];
-        _color = new Vector4[_width * _height];
+        _color = new uint[_width * _height];
         LookAt(new Vector3(0f, 0f, -5f), Vector3.Zero, 40f);
     }
 
@@ -88,7 +90,7 @@ public sealed class MeshRasterizer
             for (var j = 0; j < _scale; j++)
             {
                 var row = (y * _scale + j) * _width + x * _scale;
-                for (var i = 0; i < _scale; i++) sum += _color[row + i];
+                for (var i = 0; i < _scale; i++) sum += Unpack(_color[row + i]);
             }
             sum *= inv;
             var o = (y * width + x) * 4;
@@ -106,6 +108,12 @@ public sealed class MeshRasterizer
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+
+    private static uint Pack(Vector4 c) =>
+        ToByte(c.X) | (uint)ToByte(c.Y) << 8 | (uint)ToByte(c.Z) << 16 | (uint)ToByte(c.W) << 24;
+
+    private static Vector4 Unpack(uint c) =>
+        new Vector4(c & 0xFF, (c >> 8) & 0xFF, (c >> 16) & 0xFF, c >> 24) * (1f / 255f);
 
     private void DrawNow(Mesh mesh, in Matrix4x4 world, Color tint, bool blend)
     {
@@ -173,6 +181,7 @@ public sealed class MeshRasterizer
 
         var invArea = 1f / area;
         var src = new Vector4(rgb * alpha, alpha);
+        var packed = Pack(src);
         for (var y = minY; y <= maxY; y++)
         {
             var py = y + 0.5f;
@@ -188,12 +197,12 @@ public sealed class MeshRasterizer
                 if (z <= _depth[i]) continue;
                 if (blend)
                 {
-                    _color[i] = src + _color[i] * (1f - alpha);
+                    _color[i] = Pack(src + Unpack(_color[i]) * (1f - alpha));
                 }
                 else
                 {
                     _depth[i] = z;
-                    _color[i] = src;
+                    _color[i] = packed;
                 }
             }
         }

@@ -30,6 +30,7 @@ public static class UiFactory
         var image = Node(name, parent).gameObject.AddComponent<Image>();
         image.color = color;
         image.sprite = sprite;
+        if (sprite is { HasBorder: true }) image.type = Engine.UI.Image.Type.Sliced;
         return image;
     }
 

@@ -66,14 +66,23 @@ public static class CarModels
     }
 
     /// <summary>The shop picture of a car model: seen from the front left and a little above, on a transparent ground.</summary>
-    public static Texture2D Picture(Mesh model, int width = 320, int height = 200)
+    public const int PictureWidth = 320;
+    public const int PictureHeight = 200;
+
+    /// <summary>A canvas for <see cref="Picture"/>; one serves any number of pictures in turn.</summary>
+    public static MeshRasterizer PictureCanvas()
     {
-        var rasterizer = new MeshRasterizer(width, height, supersample: 2);
+        var rasterizer = new MeshRasterizer(PictureWidth, PictureHeight, supersample: 2);
         rasterizer.LookAt(new Vector3(-5.6f, 3.1f, 6.4f), new Vector3(0f, 0.72f, 0f), 26f);
-        rasterizer.Clear();
-        rasterizer.Draw(model, Matrix4x4.Identity, Color.white);
-        var texture = new Texture2D(width, height) { name = "Picture." + model.name };
-        rasterizer.Finish(texture);
+        return rasterizer;
+    }
+
+    public static Texture2D Picture(MeshRasterizer canvas, Mesh model)
+    {
+        canvas.Clear();
+        canvas.Draw(model, Matrix4x4.Identity, Color.white);
+        var texture = new Texture2D(PictureWidth, PictureHeight) { name = "Picture." + model.name };
+        canvas.Finish(texture);
         return texture;
     }
 

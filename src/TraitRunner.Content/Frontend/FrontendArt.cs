@@ -1,8 +1,8 @@
 namespace TraitRunner.Content.Frontend;
 
 /// <summary>
-/// The front end's pictures and colours: rounded panels (white, tinted by the widget), stars, the diamond, the
-/// pointing hand. Everything is drawn once per run and kept in the content library.
+/// The front end's pictures and colours: stars, the diamond, the pointing hand (its panels are the level screens'
+/// sliced ones). Everything is drawn once per run and kept in the content library.
 /// </summary>
 public static class FrontendArt
 {
@@ -34,18 +34,6 @@ public static class FrontendArt
         library.AddPicture(CircleId, Sprite.Create(ProceduralTexture.Circle(128, Color.white), CircleId));
         library.AddPicture(HandId, Sprite.Create(Hand(160), HandId));
         library.AddPicture(FigureId, Sprite.Create(Figure(128), FigureId));
-    }
-
-    /// <summary>A white rounded rectangle of a size (layout units) and corner radius; made on first use, then reused.</summary>
-    public static Sprite Rounded(ContentLibrary library, int width, int height, int radius)
-    {
-        var id = $"frontend.round.{width}x{height}.{radius}";
-        var found = library.FindPicture(id);
-        if (found is not null) return found;
-        // Half resolution is plenty for flat panels and keeps start-up quick.
-        var sprite = Sprite.Create(ProceduralTexture.RoundedRectangle(Math.Max(4, width / 2), Math.Max(4, height / 2), radius / 2f, Color.white), id);
-        library.AddPicture(id, sprite);
-        return sprite;
     }
 
     // A round pointing hand: palm, raised finger and a cuff.

@@ -66,13 +66,14 @@ public sealed partial class GameContent
         _carPictures = Task.Run(() =>
         {
             var pictures = new Texture2D[cars.Length];
-            // Each car has its own mesh and picture canvas, so they are made side by side; few at a time, as every
+            // Each car has its own mesh, so they are made side by side, one canvas per worker; few workers, as a
             // canvas is a few megabytes.
-            Parallel.For(0, cars.Length, new ParallelOptions { MaxDegreeOfParallelism = 4 }, i =>
+            Parallel.For(0, cars.Length, new ParallelOptions { MaxDegreeOfParallelism = 4 }, CarModels.PictureCanvas, (i, _, canvas) =>
             {
                 meshes[i] = CarModels.Build(cars[i].Model);
-                pictures[i] = CarModels.Picture(meshes[i]);
-            });
+                pictures[i] = CarModels.Picture(canvas, meshes[i]);
+                return canvas;
+            }, _ => { });
             return pictures;
         });
     }

@@ -40,43 +40,26 @@ public static class LevelUiArt
 
     public static Sprite Icon(ContentLibrary library, IconShape shape) => library.Picture(IconId(shape));
 
-    /// <summary>A filled rounded rectangle of this size in layout units.</summary>
+    /// <summary>A filled rounded rectangle, drawn sliced to any size.</summary>
     public static Sprite Rounded(ContentLibrary library, float width, float height, float radius) =>
-        Sized(library, "levelui.round", width, height, radius, 0f);
+        Panel(library, "levelui.round", width, height, radius, 0f);
 
-    /// <summary>The border of a rounded rectangle, transparent inside.</summary>
+    /// <summary>The border of a rounded rectangle, transparent inside, drawn sliced to any size.</summary>
     public static Sprite Outline(ContentLibrary library, float width, float height, float radius, float thickness) =>
-        Sized(library, "levelui.outline", width, height, radius, thickness);
+        Panel(library, "levelui.outline", width, height, radius, thickness);
 
-    private static Sprite Sized(ContentLibrary library, string kind, float width, float height, float radius, float thickness)
+    /// <summary>
+    /// One picture per radius and thickness whatever the size: a corner too big for the size shrinks with it when
+    /// drawn, as a radius clamped to half the shorter side.
+    /// </summary>
+    private static Sprite Panel(ContentLibrary library, string kind, float width, float height, float radius, float thickness)
     {
-        var id = string.Create(CultureInfo.InvariantCulture, $"{kind}.{width}x{height}r{radius}t{thickness}");
+        radius = MathF.Min(radius, MathF.Min(width, height) * 0.5f);
+        var id = string.Create(CultureInfo.InvariantCulture, $"{kind}.r{radius}t{thickness}");
         var found = library.FindPicture(id);
         if (found is not null) return found;
-        var sprite = Sprite.Create(RoundedTexture(width * Resolution, height * Resolution, radius * Resolution, thickness * Resolution), id);
+        var sprite = ProceduralTexture.RoundedPanel(radius, thickness, Resolution, id);
         library.AddPicture(id, sprite);
         return sprite;
-    }
-
-    /// <summary>A white rounded rectangle, or its border when thickness is above 0, with a one-pixel soft edge.</summary>
-    private static Texture2D RoundedTexture(float width, float height, float radius, float thickness)
-    {
-        var w = Math.Max(2, (int)MathF.Ceiling(width));
-        var h = Math.Max(2, (int)MathF.Ceiling(height));
-        var tex = new Texture2D(w, h) { name = "RoundedPanel" };
-        radius = MathF.Min(radius, MathF.Min(w, h) * 0.5f);
-        var centre = new Vector2(w * 0.5f, h * 0.5f);
-        var half = centre - new Vector2(radius);
-        for (var y = 0; y < h; y++)
-        for (var x = 0; x < w; x++)
-        {
-            var q = Vector2.Abs(new Vector2(x + 0.5f, y + 0.5f) - centre) - half;
-            var d = Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
-            var alpha = Mathf.Clamp01(0.5f - d);
-            if (thickness > 0f) alpha = MathF.Min(alpha, Mathf.Clamp01(d + thickness + 0.5f));
-            tex.SetPixel(x, y, new Color(1f, 1f, 1f, alpha));
-        }
-        tex.Apply();
-        return tex;
     }
 }

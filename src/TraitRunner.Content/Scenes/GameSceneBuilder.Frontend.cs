@@ -1,6 +1,7 @@
 using TraitRunner.Content.Art;
 using TraitRunner.Content.Character;
 using TraitRunner.Content.Frontend;
+using TraitRunner.Content.LevelUi;
 using TraitRunner.Game.Character;
 using TraitRunner.Game.Core;
 using TraitRunner.Game.Frontend;
@@ -198,7 +199,7 @@ public sealed partial class GameSceneBuilder
         {
             var col = i % columns;
             var row = i / columns;
-            var tileImage = UiFactory.Image("Car" + i, content, Color.white, FrontendArt.Rounded(lib, 320, 350, 48));
+            var tileImage = UiFactory.Image("Car" + i, content, Color.white, LevelUiArt.Rounded(lib, 320, 350, 48));
             var tile = tileImage.rectTransform;
             tile.anchorMin = tile.anchorMax = new Vector2(0f, 1f);
             tile.pivot = new Vector2(0.5f, 0.5f);
@@ -474,7 +475,7 @@ public sealed partial class GameSceneBuilder
 
     private static RectTransform Panel(ContentLibrary lib, string name, RectTransform parent, Vector2 anchor, Vector2 size, Color color, int radius)
     {
-        var image = UiFactory.Image(name, parent, color, FrontendArt.Rounded(lib, (int)size.X, (int)size.Y, radius));
+        var image = UiFactory.Image(name, parent, color, LevelUiArt.Rounded(lib, (int)size.X, (int)size.Y, radius));
         return UiFactory.Place(image.rectTransform, anchor, size);
     }
 
@@ -496,7 +497,7 @@ public sealed partial class GameSceneBuilder
     {
         var radius = (int)(MathF.Min(size.X, size.Y) * 0.5f);
         var button = UiFactory.Button(name, parent, caption, color, Color.white, fontSize, onClick ?? NoAction,
-            FrontendArt.Rounded(lib, (int)size.X, (int)size.Y, radius));
+            LevelUiArt.Rounded(lib, (int)size.X, (int)size.Y, radius));
         UiFactory.Place((RectTransform)button.transform, anchor, size);
         return button;
     }
@@ -546,7 +547,7 @@ public sealed partial class GameSceneBuilder
         entry.pivot = new Vector2(0.5f, 0.5f);
         entry.sizeDelta = new Vector2(160, 160);
         entry.anchoredPosition = new Vector2(85 + i * 170, -85);
-        var image = UiFactory.Image("Button", entry, Color.white, FrontendArt.Rounded(lib, 160, 160, 36));
+        var image = UiFactory.Image("Button", entry, Color.white, LevelUiArt.Rounded(lib, 160, 160, 36));
         UiFactory.Stretch(image.rectTransform);
         var button = image.gameObject.AddComponent<Button>();
         button.targetGraphic = image;

@@ -21,8 +21,8 @@ public static class RaylibUiDrawer
     /// <summary>Textures unused for this many drawn frames are released from the device.</summary>
     private const int EvictAfterFrames = 600;
 
-    /// <summary>Triangles per batch, well inside Raylib's vertex buffer.</summary>
-    private const int TrianglesPerBatch = 500;
+    /// <summary>Triangles per run: each goes out as a quad, and one buffer of the batch holds this many.</summary>
+    private const int TrianglesPerBatch = WindowHost.BatchQuads;
 
     // Kept in the table itself: a picture shown again after it was released takes its old slot and makes nothing.
     private struct Uploaded

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace TraitRunner.Engine.Rendering;
 
-/// <summary>Pictures made by code: gradients, soft circles, rounded rectangles, rings, stars and icons.</summary>
+/// <summary>Pictures made by code: gradients, soft circles, rounded panels, rings, stars and icons.</summary>
 public static class ProceduralTexture
 {
     /// <summary>A gradient from top to bottom.</summary>
@@ -45,11 +45,32 @@ public static class ProceduralTexture
         return Finish(canvas, "Circle");
     }
 
-    public static Texture2D RoundedRectangle(int width, int height, float radius, Color color)
+    /// <summary>
+    /// A white rounded rectangle of any size to be drawn sliced, or its border when thickness is above 0, with a
+    /// one-pixel soft edge. Radius and thickness are layout units, drawn at pixelsPerUnit; the picture holds only
+    /// the corners and a two-pixel middle, so one picture serves every panel of that radius.
+    /// </summary>
+    public static Sprite RoundedPanel(float radius, float thickness, float pixelsPerUnit, string name)
     {
-        var canvas = new PixelCanvas(width, height);
-        canvas.FillRoundedRect(new Rect(0.5f, 0.5f, width - 1f, height - 1f), radius, color);
-        return Finish(canvas, "RoundedRectangle");
+        var r = MathF.Max(0f, radius * pixelsPerUnit);
+        var t = MathF.Max(0f, thickness * pixelsPerUnit);
+        // The corner's curve and the soft edge (and an outline's inner edge) lie within this many pixels of the rim.
+        var edge = (int)MathF.Ceiling(MathF.Max(r, t)) + 1;
+        var size = 2 * edge + 2;
+        var tex = new Texture2D(size, size) { name = name };
+        var centre = new Vector2(size * 0.5f);
+        var half = centre - new Vector2(r);
+        for (var y = 0; y < size; y++)
+        for (var x = 0; x < size; x++)
+        {
+            var q = Vector2.Abs(new Vector2(x + 0.5f, y + 0.5f) - centre) - half;
+            var d = Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - r;
+            var alpha = Mathf.Clamp01(0.5f - d);
+            if (t > 0f) alpha = MathF.Min(alpha, Mathf.Clamp01(d + t + 0.5f));
+            tex.SetPixel(x, y, new Color(1f, 1f, 1f, alpha));
+        }
+        tex.Apply();
+        return new Sprite(tex, new Rect(0, 0, size, size), new Vector2(0.5f, 0.5f), name, pixelsPerUnit, new Vector4(edge));
     }
 
     public static Texture2D Ring(int size, float thickness, Color color)

@@ -12,13 +12,26 @@ public sealed class Sprite
     /// <summary>The point of the rectangle the picture is placed by, 0..1 on each axis.</summary>
     public Vector2 pivot { get; }
 
-    public Sprite(Texture2D texture, Rect rect, Vector2 pivot, string? name = null)
+    /// <summary>
+    /// The edges kept unstretched when the picture is drawn sliced, in texture pixels: left, bottom, right, top.
+    /// </summary>
+    public Vector4 border { get; }
+
+    /// <summary>Texture pixels per layout unit, for the size of the border on screen.</summary>
+    public float pixelsPerUnit { get; }
+
+    public Sprite(Texture2D texture, Rect rect, Vector2 pivot, string? name = null, float pixelsPerUnit = 1f, Vector4 border = default)
     {
         this.texture = texture ?? throw new ArgumentNullException(nameof(texture));
+        if (!(pixelsPerUnit > 0f)) throw new ArgumentOutOfRangeException(nameof(pixelsPerUnit), $"Pixels per unit {pixelsPerUnit} must be positive");
         this.rect = rect;
         this.pivot = pivot;
         this.name = name ?? texture.name;
+        this.pixelsPerUnit = pixelsPerUnit;
+        this.border = border;
     }
+
+    public bool HasBorder => border != Vector4.Zero;
 
     public static Sprite Create(Texture2D texture, Rect rect, Vector2 pivot) => new(texture, rect, pivot);
 

@@ -8,8 +8,11 @@ namespace TraitRunner.Engine.UI;
 /// </summary>
 public class Image : Graphic
 {
-    /// <summary>Whole picture, or the part given by <see cref="fillAmount"/>.</summary>
-    public enum Type { Simple = 0, Filled = 3 }
+    /// <summary>
+    /// Whole picture; sliced, with the sprite's border drawn at its own size and the middle stretched; or the part
+    /// given by <see cref="fillAmount"/>.
+    /// </summary>
+    public enum Type { Simple = 0, Sliced = 1, Filled = 3 }
 
     public enum FillMethod { Horizontal = 0, Vertical = 1, Radial360 = 4 }
 

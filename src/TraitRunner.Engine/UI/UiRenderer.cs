@@ -197,6 +197,11 @@ public sealed class UiRenderer
             }
         }
         var tex = sprite?.texture;
+        if (image.type == Image.Type.Sliced && sprite is { HasBorder: true })
+        {
+            DrawSliced(sprite, r, uv, space, m, clipped, clip, color);
+            return;
+        }
         if (image.type != Image.Type.Filled || image.fillAmount >= 1f)
         {
             DrawQuad(tex, r, uv, space, m, clipped, clip, color);
@@ -224,6 +229,31 @@ public sealed class UiRenderer
                 DrawRadial(tex, r, uv, f, image.fillOrigin, image.fillClockwise, space, m, clipped, clip, color);
                 break;
         }
+    }
+
+    /// <summary>
+    /// Nine parts: the corners at the border's size, the edges stretched along, the middle both ways. A rectangle
+    /// too small for the border shrinks all of it alike, so round corners stay round.
+    /// </summary>
+    private void DrawSliced(Sprite sprite, Rect r, Rect uv, in CanvasSpace space, in Matrix4x4 m, bool clipped, Rect clip, Color color)
+    {
+        if (r.width <= 0f || r.height <= 0f) return;
+        var b = sprite.border; // left, bottom, right, top in texture pixels
+        var tex = sprite.texture;
+        var units = b / sprite.pixelsPerUnit;
+        var fit = MathF.Min(1f, MathF.Min(
+            units.X + units.Z > r.width ? r.width / (units.X + units.Z) : 1f,
+            units.Y + units.W > r.height ? r.height / (units.Y + units.W) : 1f));
+        units *= fit;
+        Span<float> xs = stackalloc float[] { r.xMin, r.xMin + units.X, r.xMax - units.Z, r.xMax };
+        Span<float> us = stackalloc float[] { uv.xMin, uv.xMin + b.X / tex.width, uv.xMax - b.Z / tex.width, uv.xMax };
+        // Layout y grows upwards; texture v grows downwards from the top row.
+        Span<float> ys = stackalloc float[] { r.yMin, r.yMin + units.Y, r.yMax - units.W, r.yMax };
+        Span<float> vs = stackalloc float[] { uv.yMax, uv.yMax - b.Y / tex.height, uv.yMin + b.W / tex.height, uv.yMin };
+        for (var j = 0; j < 3; j++)
+        for (var i = 0; i < 3; i++)
+            DrawQuad(tex, Rect.MinMaxRect(xs[i], ys[j], xs[i + 1], ys[j + 1]), Rect.MinMaxRect(us[i], vs[j + 1], us[i + 1], vs[j]),
+                space, m, clipped, clip, color);
     }
 
     /// <summary>The texture coordinates of a part of a rectangle whose whole shows uv (origin top left).</summary>

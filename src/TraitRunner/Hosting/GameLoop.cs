@@ -1,3 +1,5 @@
+using TraitRunner.Engine.Raylib;
+
 namespace TraitRunner.Hosting;
 
 /// <summary>
@@ -137,6 +139,8 @@ public sealed class GameLoop
         if (Trace.Enabled) Trace.Write("start", ("seed", Seed));
         // Counted from the game's own signal: listening to the trace would switch tracing on and make every event allocate.
         if (_options.Levels is not null) Game.Core.LevelController.ReportShown += CountLevel;
+        // The report screen stands still: the moment to give what the drivers freed during the level back to the system.
+        Game.Core.LevelController.ReportShown += NativeHeap.GiveBackFreePages;
 
         var exitCode = 0;
         try
@@ -236,13 +240,14 @@ public sealed class GameLoop
     /// <summary>
     /// Start-up leaves some 60 MB of garbage (synthesised tunes, picture canvases, the workers' buffers) that play,
     /// which allocates nothing, would never collect: it goes once, on the frame the game scene is ready, before
-    /// the first level starts, and the freed space goes back to the system.
+    /// the first level starts, and the freed space, the collector's and the drivers', goes back to the system.
     /// </summary>
     private void CollectStartupGarbage()
     {
         if (_startupCollected || SceneManager.ActiveSceneIndex != 1) return;
         _startupCollected = true;
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.GiveBackFreePages();
     }
 
     private static double SinceProcessStartMs()

@@ -15,7 +15,7 @@ public static class TestSceneUi
 
     public static void Build()
     {
-        var round = Sprite.Create(ProceduralTexture.RoundedRectangle(64, 64, 18f, Color.white), "round");
+        var round = ProceduralTexture.RoundedPanel(18f, 0f, 1f, "round");
         var diamond = Sprite.Create(ProceduralTexture.Icon(IconShape.Diamond, 64, Color.white), "diamond");
         var pause = Sprite.Create(ProceduralTexture.Icon(IconShape.Pause, 64, Color.white), "pause");
         var star = Sprite.Create(ProceduralTexture.Star(64, Color.white), "star");
