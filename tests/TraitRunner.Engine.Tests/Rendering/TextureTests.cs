@@ -84,6 +84,24 @@ public sealed class TextureTests
         Assert.Equal(0f, tex.GetPixel(0, 0).a);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(3f)]
+    public void RoundedPanelHoldsOnlyItsCornersAndAMiddle(float thickness)
+    {
+        var sprite = ProceduralTexture.RoundedPanel(16f, thickness, 1f, "panel");
+        var t = sprite.texture;
+
+        // 16-pixel corners with a pixel of soft edge, a two-pixel middle.
+        Assert.Equal(new Vector4(17f), sprite.border);
+        Assert.Equal(36, t.width);
+        Assert.Equal(36, t.height);
+        Assert.Equal(0f, t.GetPixel(0, 0).a);
+        Assert.Equal(1f, t.GetPixel(18, 0).a); // the straight rim
+        Assert.Equal(thickness > 0f ? 0f : 1f, t.GetPixel(18, 18).a);
+        Assert.Equal(t.GetPixel(17, 1), t.GetPixel(18, 1)); // the middle stretches without a seam
+    }
+
     [Fact]
     public void CanvasShapesCoverInsideAndSmoothTheirEdge()
     {

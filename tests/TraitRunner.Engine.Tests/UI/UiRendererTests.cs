@@ -66,6 +66,39 @@ public sealed class UiRendererTests
         Assert.Equal(area, covered, 0);
     }
 
+    [Theory]
+    // Radius 20 units at half a pixel a unit: an 11-pixel corner (22 units), drawn at half size in the window.
+    [InlineData(400f, 100f, 11f, 18)]
+    // Too small for two corners either way: both shrink alike to fit the height, so they stay round, and the
+    // empty middle row is left out.
+    [InlineData(60f, 22f, 5.5f, 12)]
+    public void SlicedPictureKeepsItsCornersAtTheirSize(float width, float height, float corner, int triangles)
+    {
+        var host = new HeadlessHost();
+        var canvas = UiFixture.ScreenCanvas();
+        var image = UiFixture.Node(canvas.transform, "panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width, height)).gameObject.AddComponent<Image>();
+        image.sprite = ProceduralTexture.RoundedPanel(20f, 0f, 0.5f, "panel");
+        image.type = Image.Type.Sliced;
+        host.Step();
+        var list = new UiDrawList();
+        new UiRenderer().Build(list);
+        var v = list.Vertices.ToArray();
+
+        Assert.Equal(triangles, v.Length / 3);
+        var xs = v.Select(p => p.position.X).Distinct().Order().ToArray();
+        var ys = v.Select(p => p.position.Y).Distinct().Order().ToArray();
+        Assert.Equal(corner, xs[1] - xs[0], 3);
+        Assert.Equal(corner, xs[^1] - xs[^2], 3);
+        Assert.Equal(corner, ys[1] - ys[0], 3);
+        Assert.Equal(width * 0.5f, xs[^1] - xs[0], 3);
+        Assert.Equal(height * 0.5f, ys[^1] - ys[0], 3);
+        // The corners show the picture's corners whole (11 of its 24 pixels), whatever is stretched between.
+        var texture = image.sprite.texture;
+        Assert.Equal(24, texture.width);
+        Assert.Equal(11f / 24f, v.First(p => p.position.X == xs[1]).uv.X, 4);
+        Assert.Equal(13f / 24f, v.First(p => p.position.X == xs[^2]).uv.X, 4);
+    }
+
     [Fact]
     public void EmptyFillDrawsNothing()
     {

@@ -27,6 +27,19 @@ public sealed class LevelUiContentTests
     }
 
     [Fact]
+    public void PanelsOfOneRadiusShareOneSmallPictureDrawnSliced()
+    {
+        var panel = LevelUiArt.Rounded(_library, 400, 120, 30);
+
+        Assert.Same(panel, LevelUiArt.Rounded(_library, 900, 300, 30));
+        Assert.NotSame(panel, LevelUiArt.Rounded(_library, 400, 120, 20));
+        Assert.NotSame(panel, LevelUiArt.Outline(_library, 400, 120, 30, 6));
+        Assert.True(panel.texture.width * panel.texture.height < 40 * 40);
+        var root = new GameObject("Root", new RectTransform()).transform;
+        Assert.Equal(Image.Type.Sliced, UiFactory.Image("Panel", root, Color.white, panel).type);
+    }
+
+    [Fact]
     public void WheelHasOneSectorPerThemeFromTheLeftInTemplateOrder()
     {
         var themes = Enumerable.Range(0, 6).Select(i => new LevelTemplate { levelTheme = "Theme " + i }).ToArray();
