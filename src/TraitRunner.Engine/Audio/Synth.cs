@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace TraitRunner.Engine.Audio;
 
@@ -127,10 +128,10 @@ public static class Synth
     {
         var parsed = new List<Note>();
         var result = new float[Frames(ReadNotes(tempoBpm, notes, parsed))];
-        // Each note is added as soon as it is made, so only one note's sound is held at a time.
+        var made = new NoteSounds(instrument);
         foreach (var note in parsed)
         {
-            var sound = instrument(note.Hz, note.Seconds);
+            var sound = made.For(note);
             if (note.At + sound.Length > result.Length) Array.Resize(ref result, note.At + sound.Length);
             AddAt(result, sound, note.At);
         }
@@ -140,13 +141,14 @@ public static class Synth
     /// <summary>
     /// Renders a tune as <see cref="Sequence"/> does and adds it, scaled by gain, into loop; what rings past the loop's
     /// end comes round to its start, so the loop joins without a click. A long tune is layered this way without a
-    /// buffer of its own: only one note's sound is held at a time.
+    /// buffer of its own.
     /// </summary>
     public static void SequenceInto(float[] loop, float gain, float tempoBpm, string notes, Instrument instrument)
     {
         var parsed = new List<Note>();
         ReadNotes(tempoBpm, notes, parsed);
-        foreach (var note in parsed) AddInto(loop, instrument(note.Hz, note.Seconds), gain, note.At);
+        var made = new NoteSounds(instrument);
+        foreach (var note in parsed) AddInto(loop, made.For(note), gain, note.At);
     }
 
     /// <summary>Adds a buffer, scaled by gain, into loop from its start; what runs past the loop's end comes round to its start.</summary>
@@ -166,6 +168,22 @@ public static class Synth
     }
 
     private readonly record struct Note(int At, float Hz, float Seconds);
+
+    /// <summary>
+    /// A tune's notes repeat (a bar played again, a kick on every beat) and an instrument makes the same sound for
+    /// the same pitch and length, so each distinct note is made once: start-up makes a few hundred sounds instead
+    /// of thousands.
+    /// </summary>
+    private readonly struct NoteSounds(Instrument instrument)
+    {
+        private readonly Dictionary<(float Hz, float Seconds), float[]> _made = new();
+
+        public float[] For(Note note)
+        {
+            ref var sound = ref CollectionsMarshal.GetValueRefOrAddDefault(_made, (note.Hz, note.Seconds), out _);
+            return sound ??= instrument(note.Hz, note.Seconds);
+        }
+    }
 
     /// <summary>Reads a tune's notes (rests leave only their time) into notes; returns the tune's length in seconds.</summary>
     private static float ReadNotes(float tempoBpm, string tune, List<Note> notes)

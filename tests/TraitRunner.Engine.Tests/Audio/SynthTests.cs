@@ -22,7 +22,7 @@ public sealed class SynthTests
         Assert.Throws<FormatException>(() => Synth.NoteFrequency(note));
 
     [Fact]
-    public void ASequencePlacesNotesOnTheirBeatsAndRestsStaySilent()
+    public void ASequencePlacesNotesOnTheirBeatsMakesEachDistinctNoteOnceAndRestsStaySilent()
     {
         var played = new List<float>();
         float[] Beep(float hz, float seconds)
@@ -31,14 +31,15 @@ public sealed class SynthTests
             return Synth.Tone(Waveform.Square, hz, seconds);
         }
 
-        // 120 bpm: half a second per beat; 1 + 1 + 2 beats = 2 s.
-        var tune = Synth.Sequence(120f, "C4:1 R:1 A4:2", Beep);
+        // 120 bpm: half a second per beat; 1 + 1 + 2 + 1 beats = 2.5 s. The second C4 is the first one again.
+        var tune = Synth.Sequence(120f, "C4:1 R:1 A4:2 C4:1", Beep);
 
-        Assert.Equal(2 * Synth.SampleRate, tune.Length);
+        Assert.Equal(5 * Synth.SampleRate / 2, tune.Length);
         Assert.Equal([261.6256f, 440f], played.Select(h => MathF.Round(h, 4)));
         Assert.NotEqual(0f, tune[100]);
         Assert.All(tune[(Synth.SampleRate / 2)..Synth.SampleRate], v => Assert.Equal(0f, v));
         Assert.NotEqual(0f, tune[Synth.SampleRate + 100]);
+        Assert.Equal(tune[100], tune[2 * Synth.SampleRate + 100]);
         Assert.Throws<FormatException>(() => Synth.Sequence(120f, "C4:long", Beep));
     }
 
