@@ -16,7 +16,9 @@ namespace TraitRunner.Engine.Raylib.UI;
 /// </summary>
 public sealed class RaylibFontFaces : IFontMetrics
 {
-    private const int BaseSize = 64;
+    // Not 64: at 60 the bold and italic atlases fit 1024 pixels square, as the regular one does, instead of
+    // twice that; 14 MB of atlases and mipmaps become 8.
+    private const int BaseSize = 60;
     private const int GlyphPadding = 4;
 
     private readonly Face _regular;
