@@ -87,6 +87,9 @@ public sealed partial class GameContent
         var clips = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
         for (var i = 0; i < sounds.Length; i++) clips[sounds[i].Name] = Synth.Clip(sounds[i].Name, samples[i]);
         SoundMilliseconds = watch.Elapsed.TotalMilliseconds;
+        // The sounds are the last of start-up's big buffers: their garbage, and the pictures' canvases before them,
+        // go now and the heap is compacted, so that the game scene is built on a small heap instead of over them.
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         return clips;
     }
 }
