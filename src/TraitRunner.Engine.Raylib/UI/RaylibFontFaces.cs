@@ -23,7 +23,8 @@ public sealed class RaylibFontFaces : IFontMetrics
 
     private readonly Face _regular;
     private readonly Face _bold;
-    private readonly Face _italic;
+    private readonly string? _italicFile;
+    private Face? _italic;
 
     /// <summary>Makes the faces' textures from glyphs rasterised by <see cref="Prepare"/>; on the window's thread.</summary>
     internal RaylibFontFaces(Prepared prepared)
@@ -31,20 +32,19 @@ public sealed class RaylibFontFaces : IFontMetrics
         Debug.Log(DescribeChoice(prepared.Files));
         _regular = Upload(prepared.Regular);
         _bold = prepared.Bold is { } bold ? Upload(bold) : _regular;
-        _italic = prepared.Italic is { } italic ? Upload(italic) : _regular;
+        _italicFile = prepared.Files is { } f && f.Italic != f.Regular ? f.Italic : null;
     }
 
     /// <summary>
-    /// Finds the files and rasterises the glyphs with their smaller sizes for filtering: everything but the textures,
-    /// so it may run on any thread while the window opens. A face that shares the regular file is null.
+    /// Finds the files and rasterises the regular and bold glyphs with their smaller sizes for filtering: everything
+    /// but the textures, so it may run on any thread while the window opens. A face that shares the regular file is
+    /// null. The oblique face, which none of the game's own text uses, is made the first time it is drawn.
     /// </summary>
     internal static Prepared Prepare()
     {
         var files = ChooseFiles(Match);
-        if (files is not { } f) return new Prepared(files, null, null, null);
-        return new Prepared(files, Rasterise(f.Regular),
-            f.Bold == f.Regular ? null : Rasterise(f.Bold),
-            f.Italic == f.Regular ? null : Rasterise(f.Italic));
+        if (files is not { } f) return new Prepared(files, null, null);
+        return new Prepared(files, Rasterise(f.Regular), f.Bold == f.Regular ? null : Rasterise(f.Bold));
     }
 
     /// <summary>
@@ -64,7 +64,9 @@ public sealed class RaylibFontFaces : IFontMetrics
             ? $"UI font: {f.Regular} (bold {f.Bold}, italic {f.Italic})"
             : "UI font: Raylib built-in font (DejaVu Sans not found through fontconfig)";
 
-    internal Face For(bool bold, bool italic) => bold ? _bold : italic ? _italic : _regular;
+    internal Face For(bool bold, bool italic) => bold ? _bold : italic ? Italic : _regular;
+
+    private Face Italic => _italic ??= _italicFile is { } file && Rasterise(file) is { } raster ? Upload(raster) : _regular;
 
     public float MeasureWidth(ReadOnlySpan<char> text, float size, bool bold)
     {
@@ -103,8 +105,8 @@ public sealed class RaylibFontFaces : IFontMetrics
         public Image Atlas { get; } = atlas;
     }
 
-    /// <summary>What <see cref="Prepare"/> found; where the bold or italic raster is null, the regular face stands in.</summary>
-    internal sealed record Prepared((string Regular, string Bold, string Italic)? Files, Raster? Regular, Raster? Bold, Raster? Italic);
+    /// <summary>What <see cref="Prepare"/> found; where the bold raster is null, the regular face stands in.</summary>
+    internal sealed record Prepared((string Regular, string Bold, string Italic)? Files, Raster? Regular, Raster? Bold);
 
     // As Raylib's own font loading, less the texture: the same size, glyph set and padding.
     private static unsafe Raster? Rasterise(string path)
