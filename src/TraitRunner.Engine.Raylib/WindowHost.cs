@@ -16,7 +16,7 @@ public sealed unsafe class WindowHost : IDisposable
     // Rlgl's own batch has one vertex buffer: refilling it while the frame's earlier draws still use it makes a
     // software renderer finish those first. Every flush of the batch (about twenty a frame in play: passes, masks,
     // shader switches) moves on to the next buffer, so the ring is longer than a frame's flushes. Buffers of half
-    // a thousand quads hold any one run the drawers make; the ring is 9 MB here and as much again in the driver.
+    // a thousand quads hold any one run the drawers make; the ring is 8 MB with the driver's copies.
     private const int BatchBuffers = 32;
 
     /// <summary>Quads one buffer of the batch holds: the longest run of quads a drawer may send at once.</summary>

@@ -17,7 +17,7 @@ namespace TraitRunner.Engine.Raylib.UI;
 public sealed class RaylibFontFaces : IFontMetrics
 {
     // Not 64: at 60 the bold and italic atlases fit 1024 pixels square, as the regular one does, instead of
-    // twice that; 14 MB of atlases and mipmaps become 8.
+    // twice that: 13 MB of atlases and mipmaps for the three faces become 8.
     private const int BaseSize = 60;
     private const int GlyphPadding = 4;
 

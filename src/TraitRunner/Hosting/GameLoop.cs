@@ -139,8 +139,7 @@ public sealed class GameLoop
         if (Trace.Enabled) Trace.Write("start", ("seed", Seed));
         // Counted from the game's own signal: listening to the trace would switch tracing on and make every event allocate.
         if (_options.Levels is not null) Game.Core.LevelController.ReportShown += CountLevel;
-        // The report screen stands still: the moment to give what the drivers freed during the level back to the system.
-        Game.Core.LevelController.ReportShown += NativeHeap.GiveBackFreePages;
+        Game.Core.LevelController.ReportShown += GiveBackMemory;
 
         var exitCode = 0;
         try
@@ -238,14 +237,24 @@ public sealed class GameLoop
     }
 
     /// <summary>
-    /// Start-up leaves some 60 MB of garbage (synthesised tunes, picture canvases, the workers' buffers) that play,
-    /// which allocates nothing, would never collect: it goes once, on the frame the game scene is ready, before
-    /// the first level starts, and the freed space, the collector's and the drivers', goes back to the system.
+    /// What start-up leaves (the workers' buffers, the scene build's garbage) play would never collect, as it
+    /// allocates nothing: it goes on the frame the game scene is ready, before the first level starts.
     /// </summary>
     private void CollectStartupGarbage()
     {
         if (_startupCollected || SceneManager.ActiveSceneIndex != 1) return;
         _startupCollected = true;
+        GiveBackMemory();
+    }
+
+    /// <summary>
+    /// Collects and compacts the heap and gives the freed space, the collector's and the drivers', back to the
+    /// system: after start-up, and whenever a level's report is shown, so that what the track, the menus and the end
+    /// screens left between levels does not pile up level after level. The report screen stands still; the
+    /// collection takes a few milliseconds.
+    /// </summary>
+    private static void GiveBackMemory()
+    {
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         NativeHeap.GiveBackFreePages();
     }
