@@ -16,6 +16,9 @@ public sealed class PhysicsWorld : IFrameSystem
     // Shapes spanning more cells than this (a sea, a big ground) live in one list that every query reads.
     private const int MaxCellsPerCollider = 64;
 
+    /// <summary>Colliders that may move through one cell at once in play (the character and what it carries).</summary>
+    private const int MoverRoom = 4;
+
     private readonly List<Collider> _all = new();
     private readonly Dictionary<long, List<Collider>> _cells = new();
     private readonly List<Collider> _large = new();
@@ -51,7 +54,7 @@ public sealed class PhysicsWorld : IFrameSystem
         c.WorldIndex = _all.Count;
         _all.Add(c);
         c.RefreshShape();
-        Bin(c);
+        Bin(c, roomForMovers: true);
         // A tree being built may still be placed after its colliders switched on: look again before the next query.
         _scanNeeded = true;
     }
@@ -161,7 +164,12 @@ public sealed class PhysicsWorld : IFrameSystem
         results.Add(c);
     }
 
-    private void Bin(Collider c)
+    /// <summary>
+    /// Files the collider in the cells its box covers. A collider registered (at a level's set-up) leaves room in
+    /// each of its cells for <see cref="MoverRoom"/> more, so that a collider moving into a full cell in play
+    /// makes nothing.
+    /// </summary>
+    private void Bin(Collider c, bool roomForMovers = false)
     {
         CellRange(c.Shape.Min, c.Shape.Max, out var x0, out var z0, out var x1, out var z1);
         c.CellMinX = x0;
@@ -186,6 +194,7 @@ public sealed class PhysicsWorld : IFrameSystem
                 _cells.Add(key, list);
             }
             list.Add(c);
+            if (roomForMovers && list.Capacity < list.Count + MoverRoom) list.Capacity = Math.Max(list.Capacity * 2, list.Count + MoverRoom);
         }
     }
 

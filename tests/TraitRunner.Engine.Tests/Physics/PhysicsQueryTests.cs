@@ -35,6 +35,28 @@ public sealed class PhysicsQueryTests
     }
 
     [Fact]
+    public void AColliderMovingIntoAFullCellMakesNothing()
+    {
+        // Four boxes fill one cell's list as a level's set-up leaves it; a box then moves in from afar (after a
+        // first move between two other cells, so that only the move into the full cell is measured).
+        for (var i = 0; i < 4; i++) Box(new Vector3(0.5f + i * 0.8f, 0f, 1f), new Vector3(0.5f, 0.5f, 0.5f));
+        Box(new Vector3(81f, 0f, 1f), new Vector3(0.5f, 0.5f, 0.5f));
+        var mover = Box(new Vector3(41f, 0f, 1f), new Vector3(0.5f, 0.5f, 0.5f));
+        mover.transform.position = new Vector3(82f, 0f, 1f);
+        Queries.SyncTransforms();
+        Assert.True(Queries.CheckSphere(new Vector3(82f, 0f, 1f), 0.3f, ~0));
+
+        mover.transform.position = new Vector3(2f, 0f, 2f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Queries.SyncTransforms();
+        var found = Queries.CheckSphere(new Vector3(2f, 0f, 2f), 0.3f, ~0);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(found);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void RemovedAndInactiveCollidersAreNotFound()
     {
         var gone = Box(new Vector3(0f, 0f, 0f), Vector3.One);
