@@ -65,7 +65,6 @@ public static class CarModels
         return b.ToMesh("Car." + style);
     }
 
-    /// <summary>The shop picture of a car model: seen from the front left and a little above, on a transparent ground.</summary>
     public const int PictureWidth = 320;
     public const int PictureHeight = 200;
 
@@ -77,6 +76,7 @@ public static class CarModels
         return rasterizer;
     }
 
+    /// <summary>The shop picture of a car model: seen from the front left and a little above, on a transparent ground.</summary>
     public static Texture2D Picture(MeshRasterizer canvas, Mesh model)
     {
         canvas.Clear();

@@ -241,9 +241,9 @@ public sealed class UiRenderer
         var b = sprite.border; // left, bottom, right, top in texture pixels
         var tex = sprite.texture;
         var units = b / sprite.pixelsPerUnit;
-        var fit = MathF.Min(1f, MathF.Min(
+        var fit = MathF.Min(
             units.X + units.Z > r.width ? r.width / (units.X + units.Z) : 1f,
-            units.Y + units.W > r.height ? r.height / (units.Y + units.W) : 1f));
+            units.Y + units.W > r.height ? r.height / (units.Y + units.W) : 1f);
         units *= fit;
         Span<float> xs = stackalloc float[] { r.xMin, r.xMin + units.X, r.xMax - units.Z, r.xMax };
         Span<float> us = stackalloc float[] { uv.xMin, uv.xMin + b.X / tex.width, uv.xMax - b.Z / tex.width, uv.xMax };
