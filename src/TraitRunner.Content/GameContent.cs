@@ -39,6 +39,9 @@ public sealed partial class GameContent
         content.RegisterFrontend(content.Library);
         // Last, so that every template and picture a theme names is in the library.
         content.Themes = ThemeLoader.LoadFolder(themesFolder ?? ThemeLoader.DefaultFolder, content.Library.FindTemplate, content.Library.FindPicture);
+        // The pictures' canvases and the meshes' building buffers are garbage now: they go, and their space back to
+        // the system, before the sounds and the scenes are made over them.
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         return content;
     }
 

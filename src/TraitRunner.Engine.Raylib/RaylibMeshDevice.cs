@@ -7,12 +7,16 @@ public sealed unsafe class RaylibMeshDevice : IMeshDevice
 {
     // Room for a game's meshes from the start, so that an upload in play makes nothing.
     private readonly List<Raylib_cs.Mesh> _meshes = new(MeshCache.MeshesReady);
+    private readonly List<bool> _indexed = new(MeshCache.MeshesReady);
     private readonly Stack<int> _free = new();
 
     /// <summary>Meshes currently on the device.</summary>
     public int Live { get; private set; }
 
     public ref Raylib_cs.Mesh this[int handle] => ref System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_meshes)[handle];
+
+    /// <summary>Whether the mesh is drawn through its indices; otherwise three vertices make each triangle.</summary>
+    public bool IsIndexed(int handle) => _indexed[handle];
 
     public int Upload(Rendering.Mesh mesh)
     {
@@ -52,15 +56,36 @@ public sealed unsafe class RaylibMeshDevice : IMeshDevice
             for (var k = 0; k < tris.Length; k++) rm.Indices[k] = (ushort)tris[k];
         }
         RL.UploadMesh(ref rm, false);
+        FreeHostCopy(ref rm);
         Live++;
         if (_free.Count > 0)
         {
             var slot = _free.Pop();
             _meshes[slot] = rm;
+            _indexed[slot] = indexed;
             return slot;
         }
         _meshes.Add(rm);
+        _indexed.Add(indexed);
         return _meshes.Count - 1;
+    }
+
+    /// <summary>
+    /// A static mesh is drawn from its buffers on the device alone, so the arrays it was uploaded from are freed
+    /// (Raylib would keep them until the mesh is unloaded, a third copy after the game's own and the driver's).
+    /// </summary>
+    private static void FreeHostCopy(ref Raylib_cs.Mesh rm)
+    {
+        RL.MemFree(rm.Vertices);
+        RL.MemFree(rm.Normals);
+        RL.MemFree(rm.TexCoords);
+        RL.MemFree(rm.Colors);
+        RL.MemFree(rm.Indices);
+        rm.Vertices = null;
+        rm.Normals = null;
+        rm.TexCoords = null;
+        rm.Colors = null;
+        rm.Indices = null;
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
@@ -68,7 +93,7 @@ public sealed unsafe class RaylibMeshDevice : IMeshDevice
     public void Release(int handle)
     {
         var rm = _meshes[handle];
-        if (rm.VaoId == 0 && rm.Vertices == null) return;
+        if (rm.VaoId == 0) return;
         RL.UnloadMesh(rm);
         _meshes[handle] = default;
         _free.Push(handle);

@@ -350,9 +350,10 @@ public sealed unsafe class RaylibRenderer : IDisposable, IRenderTextureReadback
         // GLSL reads matrices column by column: hand over the transposes of the row-vector forms.
         Rlgl.SetUniformMatrix(p.Mvp, Matrix4x4.Transpose(item.Model * vp));
         Rlgl.SetUniformMatrix(p.Model, Matrix4x4.Transpose(item.Model));
-        ref var gpu = ref _device[_meshes.Get(item.Mesh)];
+        var handle = _meshes.Get(item.Mesh);
+        ref var gpu = ref _device[handle];
         if (!Rlgl.EnableVertexArray(gpu.VaoId)) return;
-        if (gpu.Indices != null) Rlgl.DrawVertexArrayElements(0, gpu.TriangleCount * 3, null);
+        if (_device.IsIndexed(handle)) Rlgl.DrawVertexArrayElements(0, gpu.TriangleCount * 3, null);
         else Rlgl.DrawVertexArray(0, gpu.VertexCount);
         DrawCalls++;
         Triangles += gpu.TriangleCount;

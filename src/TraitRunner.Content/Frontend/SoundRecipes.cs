@@ -67,11 +67,12 @@ public static class SoundRecipes
             "F4:1.5 R:0.5 F4:2 Bb4:1.5 R:0.5 Bb4:2 G4:1.5 R:0.5 G4:2 C5:1.5 R:0.5 C5:2 ",
         };
         foreach (var tones in chordTones) Synth.SequenceInto(loop, 0.35f, bpm, Repeat(tones, 2), piano);
-        // The bass alone is filtered, so it alone is made in a buffer of its own.
-        var walking = Synth.Sequence(bpm, Repeat(
+        // The bass alone is filtered. Each note is filtered on its own: the filter's ring dies within a millisecond
+        // and every note fades to silence, so this sounds as the filtered whole would, without a buffer for it.
+        var bass = Pluck(Waveform.Triangle, 0.9f, 0.6f, attack: 0.005f);
+        Synth.SequenceInto(loop, 0.8f, bpm,
             "G2 A2 Bb2 B2 C3 E3 G3 E3 F2 A2 C3 A2 D3 C3 A2 F#2 " +
-            "G2 Bb2 D3 Bb2 C3 Bb2 G2 E2 F2 G2 A2 C3 D3 D3 C3 A2 ", 1), Pluck(Waveform.Triangle, 0.9f, 0.6f, attack: 0.005f));
-        Synth.AddInto(loop, Synth.LowPass(walking, 700f), 0.8f);
+            "G2 Bb2 D3 Bb2 C3 Bb2 G2 E2 F2 G2 A2 C3 D3 D3 C3 A2 ", (hz, seconds) => Synth.LowPass(bass(hz, seconds), 700f));
         Synth.SequenceInto(loop, 0.45f, bpm,
             "R:1 D5:0.66 F5:0.34 A5:1 G5:1 E5:1.5 C5:0.5 R:2 " +
             "R:1 C5:0.66 E5:0.34 G5:1 F5:1 A5:3 R:1 " +

@@ -127,6 +127,12 @@ public sealed class RaylibFontFaces : IFontMetrics
         if (glyphs == null) return null;
         Rectangle* recs;
         var atlas = RL.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, BaseSize, GlyphPadding, 0);
+        // Text is drawn from the atlas alone: each glyph's own picture would only sit in memory.
+        for (var i = 0; i < Codepoints.Length; i++)
+        {
+            RL.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
         // Made here rather than by the driver: a software renderer builds its first mipmaps slowly, on the window's thread.
         RL.ImageMipmaps(&atlas);
         return new Raster(glyphs, recs, atlas);

@@ -104,7 +104,7 @@ public static class AudioMixer
         }
 
         var step = Math.Max(0f, s.pitch) * (double)clip.sampleRate / sampleRate;
-        var gain = s.volume * master;
+        var gain = s.volume * master * AudioClip.SampleStep;
         var loop = s.loop;
         var pos = s.Position;
         for (; f < frames; f++)
@@ -116,8 +116,8 @@ public static class AudioMixer
             }
             var i = (int)pos;
             var frac = (float)(pos - i);
-            var a = data[i];
-            var b = i + 1 < len ? data[i + 1] : loop ? data[0] : 0f;
+            float a = data[i];
+            float b = i + 1 < len ? data[i + 1] : loop ? data[0] : 0;
             var value = (a + (b - a) * frac) * gain;
             var o = f * channels;
             for (var c = 0; c < channels; c++) output[o + c] += value;

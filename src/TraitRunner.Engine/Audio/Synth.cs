@@ -151,9 +151,6 @@ public static class Synth
         foreach (var note in parsed) AddInto(loop, made.For(note), gain, note.At);
     }
 
-    /// <summary>Adds a buffer, scaled by gain, into loop from its start; what runs past the loop's end comes round to its start.</summary>
-    public static void AddInto(float[] loop, float[] samples, float gain) => AddInto(loop, samples, gain, 0);
-
     private static void AddInto(float[] loop, float[] sound, float gain, int at)
     {
         if (loop.Length == 0) return;

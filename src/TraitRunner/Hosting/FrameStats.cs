@@ -24,8 +24,10 @@ public sealed class FrameStats
     public FrameStats(int capacity = DefaultCapacity)
     {
         if (capacity < 1) throw new ArgumentOutOfRangeException(nameof(capacity), "At least one sample must fit");
-        _frameMs = new double[capacity];
-        _logicMs = new double[capacity];
+        // Left unwritten until a frame is stored: only the pages used become resident, so the measuring adds
+        // next to nothing to the memory it measures.
+        _frameMs = GC.AllocateUninitializedArray<double>(capacity);
+        _logicMs = GC.AllocateUninitializedArray<double>(capacity);
     }
 
     /// <summary>The p50 of empty frames drawn before the game; 0 headless.</summary>

@@ -24,14 +24,14 @@ public sealed class AudioSourceTests : EngineTest
     private static AudioClip Ramp(int samples)
     {
         var data = new float[samples];
-        for (var i = 0; i < samples; i++) data[i] = i / 1000f;
+        for (var i = 0; i < samples; i++) data[i] = i / 1024f; // each step a whole number of 16-bit steps
         return AudioClip.Create("ramp", data, 44100);
     }
 
     [Fact]
     public void PlayingAgainRestartsTheOneVoice()
     {
-        var source = Voice(Constant(0.1f, 44100));
+        var source = Voice(Constant(0.125f, 44100));
         source.Play();
         Host.Step(30);
         Assert.Equal(0.5f, source.time, 3);
@@ -43,7 +43,7 @@ public sealed class AudioSourceTests : EngineTest
 
         var output = new float[4];
         AudioMixer.Mix(output, 44100, 1);
-        Assert.Equal(0.1f, output[0], 5); // one copy, not two layered
+        Assert.Equal(0.125f, output[0]); // one copy, not two layered
     }
 
     [Theory]
@@ -67,26 +67,26 @@ public sealed class AudioSourceTests : EngineTest
     [Fact]
     public void MasterVolumeAndVoicesAddUpAndClampAtFullScale()
     {
-        Voice(Constant(0.4f, 100)).Play();
-        Voice(Constant(0.4f, 100)).Play();
+        Voice(Constant(0.375f, 100)).Play();
+        Voice(Constant(0.375f, 100)).Play();
         var output = new float[1];
         AudioMixer.Mix(output, 44100, 1);
-        Assert.Equal(0.8f, output[0], 5);
+        Assert.Equal(0.75f, output[0]);
 
-        Voice(Constant(0.9f, 100)).Play();
+        Voice(Constant(0.875f, 100)).Play();
         AudioMixer.Mix(output, 44100, 1);
         Assert.Equal(1f, output[0]);
 
         AudioMixer.masterVolume = 0.25f;
         AudioMixer.Mix(output, 44100, 1);
-        Assert.Equal(0.425f, output[0], 5);
+        Assert.Equal(0.40625f, output[0]);
     }
 
     [Theory]
     [InlineData(2f, 0, 0f)]
-    [InlineData(2f, 3, 0.006f)]
-    [InlineData(0.5f, 1, 0.0005f)] // half way between samples 0 and 1
-    [InlineData(0.5f, 3, 0.0015f)]
+    [InlineData(2f, 3, 6f / 1024)]
+    [InlineData(0.5f, 1, 0.5f / 1024)] // half way between samples 0 and 1
+    [InlineData(0.5f, 3, 1.5f / 1024)]
     public void PitchResamplesWithLinearInterpolation(float pitch, int index, float expected)
     {
         var source = Voice(Ramp(1000));
@@ -123,9 +123,9 @@ public sealed class AudioSourceTests : EngineTest
         Assert.False(once.isPlaying);
         Assert.True(looping.isPlaying);
         Assert.Equal(50f, looping.time * 44100f, 2); // 250 mod 100 samples in
-        Assert.Equal(0.198f, output[99], 5);         // both voices on their last sample
+        Assert.Equal(2 * 99 / 1024f, output[99], 6); // both voices on their last sample
         Assert.Equal(0f, output[100]);               // one ended, the other is back at its first sample
-        Assert.Equal(0.001f, output[101], 5);
+        Assert.Equal(1 / 1024f, output[101], 6);
     }
 
     [Fact]
@@ -138,7 +138,7 @@ public sealed class AudioSourceTests : EngineTest
         var output = new float[1000];
         AudioMixer.Mix(output, 44100, 1);
         Assert.Equal(0f, output[440]);
-        Assert.Equal(0.5f, output[441]);
+        Assert.Equal(0.5f, output[441], 4); // full scale is one step short of 1 in 16 bits
     }
 
     [Fact]

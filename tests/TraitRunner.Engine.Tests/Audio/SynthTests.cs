@@ -135,6 +135,24 @@ public sealed class SynthTests
         Assert.Equal(10f / Synth.SampleRate, clip.length);
     }
 
+    [Fact]
+    public void AClipKeepsItsSamplesTo16BitsAndClipsBeyondFullScale()
+    {
+        float[] samples = [0f, 0.3f, -0.3f, 0.99f, 1.5f, -1.5f, 1e-6f];
+        var clip = AudioClip.Create("levels", samples);
+        var back = new float[samples.Length];
+        Assert.Equal(samples.Length, clip.GetData(back, 0));
+
+        for (var i = 0; i < 4; i++) Assert.InRange(back[i] - samples[i], -0.5f / 32768, 0.5f / 32768);
+        Assert.InRange(back[4], 0.9999f, 1f);
+        Assert.Equal(-1f, back[5]);
+        Assert.Equal(0f, back[6]);
+        samples[1] = 0f; // copied on the way in
+        Assert.Equal(2, clip.GetData(back, 5));
+        clip.GetData(back, 1);
+        Assert.NotEqual(0f, back[0]);
+    }
+
     private static float[] Constant(float value, int n)
     {
         var s = new float[n];
