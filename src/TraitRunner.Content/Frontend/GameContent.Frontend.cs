@@ -78,14 +78,19 @@ public sealed partial class GameContent
         });
     }
 
+    private const int LongSound = 2 * Synth.SampleRate;
+
     private Dictionary<string, AudioClip> MakeSounds(SoundInfo[] sounds)
     {
         var watch = Stopwatch.StartNew();
-        var samples = new float[sounds.Length][];
-        // The recipes share nothing, so the long tunes are made side by side.
-        Parallel.For(0, sounds.Length, i => samples[i] = SoundRecipes.All[sounds[i].Recipe]());
         var clips = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
-        for (var i = 0; i < sounds.Length; i++) clips[sounds[i].Name] = Synth.Clip(sounds[i].Name, samples[i]);
+        foreach (var sound in sounds)
+        {
+            var samples = SoundRecipes.All[sound.Recipe]();
+            clips[sound.Name] = Synth.Clip(sound.Name, samples);
+            // A long tune leaves megabytes of note buffers behind: they go before the next one is made.
+            if (samples.Length > LongSound) GC.Collect();
+        }
         SoundMilliseconds = watch.Elapsed.TotalMilliseconds;
         // The sounds are the last of start-up's big buffers: their garbage, and the pictures' canvases before them,
         // go now and the heap is compacted, so that the game scene is built on a small heap instead of over them.
