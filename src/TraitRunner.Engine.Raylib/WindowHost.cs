@@ -14,10 +14,11 @@ public sealed unsafe class WindowHost : IDisposable
     private const double MaxFrameSeconds = 0.1;
 
     // Rlgl's own batch has one vertex buffer: refilling it while the frame's earlier draws still use it makes a
-    // software renderer finish those first. Every flush of the batch (about twenty a frame in play: passes, masks,
-    // shader switches) moves on to the next buffer, so the ring is longer than a frame's flushes. Buffers of half
-    // a thousand quads hold any one run the drawers make; the ring is 8 MB with the driver's copies.
-    private const int BatchBuffers = 32;
+    // software renderer finish those first. Every flush of the batch (passes, masks, shader switches) moves on to
+    // the next buffer of a ring. Measured in play and in the test scene: four buffers cost a quarter of a
+    // millisecond a frame, sixteen nothing against thirty-two, at half the memory (4 MB with the driver's copies).
+    // Buffers of half a thousand quads hold any one run the drawers make.
+    private const int BatchBuffers = 16;
 
     /// <summary>Quads one buffer of the batch holds: the longest run of quads a drawer may send at once.</summary>
     internal const int BatchQuads = 512;
