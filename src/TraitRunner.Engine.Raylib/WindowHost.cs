@@ -16,8 +16,8 @@ public sealed unsafe class WindowHost : IDisposable
     // Rlgl's own batch has one vertex buffer: refilling it while the frame's earlier draws still use it makes a
     // software renderer finish those first. Every flush of the batch (passes, masks, shader switches) moves on to
     // the next buffer of a ring. Measured in play and in the test scene: four buffers cost a quarter of a
-    // millisecond a frame, sixteen nothing against thirty-two, at half the memory (under 3 MB with the driver's copies).
-    // Buffers of half a thousand quads hold any one run the drawers make.
+    // millisecond a frame, sixteen nothing against thirty-two, at half the memory (under 3 MB with the driver's
+    // copies). Buffers of half a thousand quads hold any one run the drawers make.
     private const int BatchBuffers = 16;
 
     /// <summary>Quads one buffer of the batch holds: the longest run of quads a drawer may send at once.</summary>
