@@ -11,6 +11,7 @@ namespace TraitRunner.Engine.Raylib;
 public static class NativeHeap
 {
     private const int MmapThreshold = -3; // M_MMAP_THRESHOLD
+    private const int ArenaMax = -8; // M_ARENA_MAX
 
     /// <summary>
     /// Blocks this big or bigger get memory of their own, given back to the system when freed: glibc's starting
@@ -20,8 +21,18 @@ public static class NativeHeap
 
     private static bool _unavailable;
 
-    /// <summary>Fixes the size above which blocks are mapped on their own; call before the window opens.</summary>
-    public static void MapLargeBlocksApart() => Call(() => mallopt(MmapThreshold, OwnMappingBytes));
+    /// <summary>
+    /// Sets the heap up for the run, first thing, before other threads allocate: blocks of <see cref="OwnMappingBytes"/>
+    /// or more are mapped on their own, and every thread shares one arena. A thread would otherwise get an arena of
+    /// its own (the runtime's workers, the renderer's), and the renderer's blocks, made and freed every frame, leave
+    /// each a little more fragmented level after level: over 12 levels one arena ended 2 MB lower and levelled off
+    /// sooner, at the same frame times.
+    /// </summary>
+    public static void Configure()
+    {
+        Call(() => mallopt(ArenaMax, 1));
+        Call(() => mallopt(MmapThreshold, OwnMappingBytes));
+    }
 
     /// <summary>Gives the heap's free pages back to the system: a few milliseconds, for moments nothing moves.</summary>
     public static void GiveBackFreePages() => Call(() => malloc_trim(0));

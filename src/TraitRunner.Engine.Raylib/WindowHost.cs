@@ -66,7 +66,6 @@ public sealed unsafe class WindowHost : IDisposable
     /// <summary>Opens the window, the renderer, the sound device and the pointer (which becomes <see cref="Input.Source"/>).</summary>
     public void Open()
     {
-        NativeHeap.MapLargeBlocksApart();
         // The fonts need no device until their textures are made, so they are read while the window opens.
         UI.RaylibUiDrawer.PrepareFonts();
         _window = new RaylibWindow(_options);

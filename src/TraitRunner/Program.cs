@@ -4,7 +4,11 @@ namespace TraitRunner;
 
 public static class Program
 {
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        Engine.Raylib.NativeHeap.Configure();
+        return Run(args, Console.Out, Console.Error);
+    }
 
     /// <summary>The whole app with its standard streams given, so that it can be run from a test.</summary>
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr) => Run(args, stdout, stderr, null);
