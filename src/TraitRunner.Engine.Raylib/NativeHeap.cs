@@ -26,7 +26,7 @@ public static class NativeHeap
     /// or more are mapped on their own, and every thread shares one arena. A thread would otherwise get an arena of
     /// its own (the runtime's workers, the renderer's), and the renderer's blocks, made and freed every frame, leave
     /// each a little more fragmented level after level: over 12 levels one arena ended 2 MB lower and levelled off
-    /// sooner, at the same frame times.
+    /// sooner, with frame times within the noise.
     /// </summary>
     public static void Configure()
     {
