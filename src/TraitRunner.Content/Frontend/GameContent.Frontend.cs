@@ -15,7 +15,7 @@ public sealed partial class GameContent
     public SoundInfo[] Sounds { get; private set; } = Array.Empty<SoundInfo>();
 
     /// <summary>
-    /// The clip of every sound, by name; made once per run on worker threads from <see cref="StartMakingSounds"/>
+    /// The clip of every sound, by name; made once per run on a worker thread from <see cref="StartMakingSounds"/>
     /// on, while the splash shows. The first read (building the game scene) waits for them if they are not ready yet.
     /// </summary>
     public IReadOnlyDictionary<string, AudioClip> SoundClips
@@ -39,8 +39,9 @@ public sealed partial class GameContent
     private Task<Texture2D[]>? _carPictures;
 
     /// <summary>
-    /// Starts making the sounds on worker threads, once. They take all cores for a while, so they start when the
-    /// scenes are registered rather than with the other assets, which a measured window start-up waits for.
+    /// Starts making the sounds on a worker thread, once. They start when the scenes are registered rather than with
+    /// the other assets, which a measured window start-up waits for, and after the pictures, whose garbage is gone by
+    /// then.
     /// </summary>
     public void StartMakingSounds()
     {
@@ -92,8 +93,8 @@ public sealed partial class GameContent
             if (samples.Length > LongSound) GC.Collect();
         }
         SoundMilliseconds = watch.Elapsed.TotalMilliseconds;
-        // The sounds are the last of start-up's big buffers: their garbage, and the pictures' canvases before them,
-        // go now and the heap is compacted, so that the game scene is built on a small heap instead of over them.
+        // The sounds are the last of start-up's big buffers: their garbage goes now and the heap is compacted, so that
+        // the game scene is built on a small heap instead of over it.
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         return clips;
     }
