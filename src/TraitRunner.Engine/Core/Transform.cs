@@ -14,14 +14,25 @@ public class Transform : Component
     private Transform? _parent;
     private readonly List<Transform> _children = new(0);
 
+    // The children whose world placement was worked out since they last changed: the only ones a change here has
+    // to mark again, since the others are marked already. A joint of the character carries dozens of hidden outfit
+    // pieces that nobody reads; visiting them at every pose would cost more than the pose.
+    private List<Transform>? _cleanChildren;
+    private bool _listedClean;
+
     private bool _dirty = true;
     private Vector3 _worldPosition;
     private Quaternion _worldRotation = Quaternion.Identity;
     private Vector3 _lossyScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
 
-    /// <summary>Bumped whenever this placement or one above it changes; renderers use it to skip unchanged work.</summary>
-    public int Version { get; private set; }
+    /// <summary>
+    /// Differs from every value read before whenever this placement or one above it changed since; renderers and
+    /// physics use it to skip unchanged work.
+    /// </summary>
+    // Read only when up to date: a placement marked already is not bumped again when one above it changes.
+    public int Version { get { Refresh(); return _version; } }
+    private int _version;
 
     public Transform? parent => _parent;
     public int childCount => _children.Count;
@@ -38,6 +49,21 @@ public class Transform : Component
     }
 
     public int GetSiblingIndex() => _parent is null ? 0 : _parent._children.IndexOf(this);
+
+    /// <summary>Takes this placement out of its parent's children (it is being destroyed).</summary>
+    internal void DetachFromParent()
+    {
+        if (_parent is null) return;
+        _parent._children.Remove(this);
+        Unlist();
+    }
+
+    private void Unlist()
+    {
+        if (!_listedClean) return;
+        _parent!._cleanChildren!.Remove(this);
+        _listedClean = false;
+    }
 
     public void SetSiblingIndex(int index)
     {
@@ -143,13 +169,19 @@ public class Transform : Component
 
         var go = gameObject;
         if (_parent is null) World.Current.RemoveRoot(go);
-        else _parent._children.Remove(this);
+        else
+        {
+            _parent._children.Remove(this);
+            Unlist();
+        }
 
         _parent = newParent;
         if (newParent is null) World.Current.AddRoot(go);
         else
         {
             newParent._children.Add(this);
+            // Room for every child to be listed, made while the tree is built rather than in play.
+            (newParent._cleanChildren ??= new List<Transform>()).EnsureCapacity(newParent._children.Count);
             go.InWorld = newParent.gameObject.InWorld;
         }
 
@@ -243,10 +275,18 @@ public class Transform : Component
 
     private void MarkDirty()
     {
-        Version++;
-        if (_dirty && _children.Count == 0) return;
+        _version++;
+        // Below a marked placement everything is marked: only one worked out since can be up to date.
+        if (_dirty) return;
         _dirty = true;
-        for (var i = 0; i < _children.Count; i++) _children[i].MarkDirty();
+        var clean = _cleanChildren;
+        if (clean is null) return;
+        for (var i = 0; i < clean.Count; i++)
+        {
+            clean[i]._listedClean = false;
+            clean[i].MarkDirty();
+        }
+        clean.Clear();
     }
 
     private void Refresh()
@@ -264,6 +304,11 @@ public class Transform : Component
             _worldRotation = Quaternion.Normalize(_parent._worldRotation * _localRotation);
             _lossyScale = _parent._lossyScale * _localScale;
             _worldPosition = Vector3.Transform(_localPosition, _parent._localToWorld);
+            if (!_listedClean)
+            {
+                _parent._cleanChildren!.Add(this);
+                _listedClean = true;
+            }
         }
         _localToWorld = Matrix4x4.CreateScale(_lossyScale) * Matrix4x4.CreateFromQuaternion(_worldRotation) * Matrix4x4.CreateTranslation(_worldPosition);
         _dirty = false;

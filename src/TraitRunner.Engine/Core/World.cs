@@ -258,9 +258,8 @@ public sealed class World
         {
             var go = _destroyQueue[i];
             RetireTree(go);
-            var p = go.transform.parent;
-            if (p is null) _roots.Remove(go);
-            else p.Children.Remove(go.transform);
+            if (go.transform.parent is null) _roots.Remove(go);
+            else go.transform.DetachFromParent();
         }
         _destroyQueue.Clear();
 

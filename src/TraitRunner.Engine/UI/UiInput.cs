@@ -18,6 +18,8 @@ public sealed class UiInput : IFrameSystem
     private int _sequence;
 
     private Graphic? _hit;
+    private bool _hitKnown;
+    private Vector2 _pointer;
     private bool _pressOverUi;
     private Behaviour? _pressTarget;
     private Behaviour? _dragTarget;
@@ -30,14 +32,14 @@ public sealed class UiInput : IFrameSystem
 
     private static UiInput? Current => World.Current.GetSystem<UiInput>();
 
-    /// <summary>True when the pointer is over a graphic that catches it, as of this frame's input step.</summary>
-    public static bool PointerOverUi => Current?._hit is not null;
+    /// <summary>True when this frame's pointer is over a graphic that catches it.</summary>
+    public static bool PointerOverUi => Current?.Hit() is not null;
 
     /// <summary>True from a press that landed on the UI until its release.</summary>
     public static bool PressStartedOverUi => Current?._pressOverUi ?? false;
 
     /// <summary>The topmost graphic under the pointer this frame, or null.</summary>
-    public static Graphic? HoveredGraphic => Current?._hit;
+    public static Graphic? HoveredGraphic => Current?.Hit();
 
     /// <summary>The enabled root canvases in drawing order (bottom first).</summary>
     public IReadOnlyList<Canvas> Canvases
@@ -87,8 +89,11 @@ public sealed class UiInput : IFrameSystem
         SortIfNeeded();
         for (var i = 0; i < _canvases.Count; i++) _canvases[i].FitToScreen();
 
+        // What is under the pointer is worked out only when something needs it (a press, a release, the wheel, a
+        // question): walking the whole UI every frame of a drag across the track would cost for nothing.
         var p = Input.Pointer;
-        _hit = Raycast(p.Position);
+        _pointer = p.Position;
+        _hitKnown = false;
 
         if (p.Pressed) BeginPress(p.Position);
         else if (p.Held && (_pressTarget is not null || _dragTarget is not null)) Move(p.Position);
@@ -96,17 +101,28 @@ public sealed class UiInput : IFrameSystem
         if (p.Released) EndPress();
 
         var wheel = Input.mouseScrollDelta;
-        if (wheel != 0f && _hit is not null && Find<ScrollRect>(_hit.transform) is { } scroll) scroll.Wheel(wheel);
+        if (wheel != 0f && Hit() is { } hit && Find<ScrollRect>(hit.transform) is { } scroll) scroll.Wheel(wheel);
+    }
+
+    private Graphic? Hit()
+    {
+        if (!_hitKnown)
+        {
+            _hit = Raycast(_pointer);
+            _hitKnown = true;
+        }
+        return _hit;
     }
 
     private void BeginPress(Vector2 at)
     {
-        _pressOverUi = _hit is not null;
+        var hit = Hit();
+        _pressOverUi = hit is not null;
         _pressPosition = _lastPosition = at;
         _dragging = false;
         _eligibleForClick = true;
-        _pressTarget = _hit is null ? null : PressHandler(_hit.transform);
-        _dragTarget = _hit is null ? null : DragHandler(_hit.transform);
+        _pressTarget = hit is null ? null : PressHandler(hit.transform);
+        _dragTarget = hit is null ? null : DragHandler(hit.transform);
         if (_pressTarget is Button b && b.IsInteractable()) b.IsPressed = true;
         if (_pressTarget is Slider s && s.IsInteractable()) s.SetFromPointer(at);
     }
@@ -142,7 +158,7 @@ public sealed class UiInput : IFrameSystem
         if (target is not Button b) return;
         b.IsPressed = false;
         if (!click || Component.IsMissing(b) || !b.IsInteractable()) return;
-        if (_hit is null || PressHandler(_hit.transform) != b) return;
+        if (Hit() is not { } hit || PressHandler(hit.transform) != b) return;
         b.onClick.Invoke();
     }
 

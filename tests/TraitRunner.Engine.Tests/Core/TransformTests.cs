@@ -203,4 +203,55 @@ public sealed class TransformTests : EngineTest
         Assert.NotEqual(before, child.Version);
         Near(new Vector3(0, 1, 0), child.position);
     }
+
+    [Fact]
+    public void PlacementsStayRightThroughAnyMixOfMovesReadsAndReparents()
+    {
+        // A small tree; moves, reads and reparents in a fixed random order, each checked against the placement
+        // worked out from the local values alone. Parts that are never read between moves (hidden outfit pieces)
+        // and parts read while an ancestor was already marked are the cases a shortcut would get wrong.
+        var nodes = new Transform[9];
+        for (var i = 0; i < nodes.Length; i++) nodes[i] = new GameObject("n" + i).transform;
+        for (var i = 1; i < nodes.Length; i++) nodes[i].SetParent(nodes[(i - 1) / 2], worldPositionStays: false);
+        var seenVersion = new int[nodes.Length];
+        var seenPosition = new Vector3[nodes.Length];
+        var random = new System.Random(7);
+
+        for (var step = 0; step < 2000; step++)
+        {
+            var n = nodes[random.Next(nodes.Length)];
+            var i = Array.IndexOf(nodes, n);
+            switch (random.Next(4))
+            {
+                case 0:
+                    n.localPosition = new Vector3(random.Next(-3, 4), random.Next(-3, 4), random.Next(-3, 4));
+                    break;
+                case 1:
+                    n.localRotation = Rotation.Euler(new Vector3(0f, random.Next(0, 4) * 90f, 0f));
+                    break;
+                case 2:
+                    var expected = Expected(n);
+                    var version = n.Version;
+                    if (seenPosition[i] != expected) Assert.NotEqual(seenVersion[i], version);
+                    seenVersion[i] = version;
+                    seenPosition[i] = expected;
+                    // The batcher and the physics read the version alone, without the placement.
+                    if (random.Next(2) == 0) Near(expected, n.position);
+                    break;
+                case 3:
+                    var parent = nodes[random.Next(nodes.Length)];
+                    if (!parent.IsChildOf(n)) n.SetParent(parent, worldPositionStays: random.Next(2) == 0);
+                    break;
+            }
+        }
+        foreach (var n in nodes) Near(Expected(n), n.position);
+
+        static Vector3 Expected(Transform t)
+        {
+            var p = t.localPosition;
+            for (var up = t.parent; up is not null; up = up.parent)
+                p = up.localPosition + Vector3.Transform(p * up.localScale, up.localRotation);
+            return p;
+        }
+    }
 }

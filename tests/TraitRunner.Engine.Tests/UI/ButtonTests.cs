@@ -94,6 +94,26 @@ public sealed class ButtonTests
     }
 
     [Fact]
+    public void TheHoveredGraphicFollowsAPointerThatIsNotPressed()
+    {
+        var (host, button, other) = Scene(Setup.Plain);
+        var a = UiFixture.Pixel(540f, 960f);
+        var b = UiFixture.Pixel(540f, 400f);
+        var off = UiFixture.Pixel(540f, 1500f);
+
+        host.Pointer.MoveTo(a);
+        host.Step();
+        Assert.Same(button.targetGraphic, UiInput.HoveredGraphic);
+        host.Pointer.MoveTo(b);
+        host.Step();
+        Assert.Same(other.targetGraphic, UiInput.HoveredGraphic);
+        host.Pointer.MoveTo(off);
+        host.Step();
+        Assert.Null(UiInput.HoveredGraphic);
+        Assert.False(UiInput.PointerOverUi);
+    }
+
+    [Fact]
     public void ButtonTintsItsGraphicByState()
     {
         var (host, button, _) = Scene(Setup.Plain);
