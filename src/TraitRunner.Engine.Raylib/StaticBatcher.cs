@@ -94,7 +94,7 @@ public sealed class StaticBatcher
                 continue;
             }
             if (s.Stable < SettleFrames) { s.Stable++; continue; }
-            if (mesh is null || mat is null || mat.transparent || mat.kind == MaterialKind.Sky || mesh.IsReleased
+            if (r.keepUnmerged || mesh is null || mat is null || mat.transparent || mat.kind == MaterialKind.Sky || mesh.IsReleased
                 || mesh.vertexCount > MaxVerticesPerPart || mesh.vertexCount == 0) continue;
 
             var centre = Vector3.Transform(mesh.bounds.center, r.transform.localToWorldMatrix);

@@ -47,7 +47,7 @@ public sealed class StaticBatcherTests
     }
 
     [Fact]
-    public void DisabledAndTransparentPiecesAreNotMerged()
+    public void DisabledTransparentAndKeptApartPiecesAreNotMerged()
     {
         Runtime.Reset();
         var box = Primitives.Box(Vector3.One);
@@ -56,14 +56,18 @@ public sealed class StaticBatcherTests
         var see = Piece(box, glass, Vector3.Zero);
         var hidden = Piece(box, solid, Vector3.One);
         var shown = Piece(box, solid, Vector3.UnitX * 3f);
+        var apart = Piece(box, solid, Vector3.UnitX * 5f);
+        apart.keepUnmerged = true;
         var batcher = new StaticBatcher();
         Frames(batcher, StaticBatcher.SettleFrames + 2);
         var before = batcher.Batches.Single().Mesh!;
+        Assert.Equal(24, before.triangleCount); // the two solid pieces, not the one kept apart
 
         hidden.enabled = false;
         Frames(batcher, 1);
 
         Assert.False(batcher.IsBatched(see));
+        Assert.False(batcher.IsBatched(apart));
         Assert.True(before.IsReleased); // its replacement no longer holds the hidden piece
         Assert.Equal(12, batcher.Batches.Single().Mesh!.triangleCount);
         Assert.True(batcher.IsBatched(shown));

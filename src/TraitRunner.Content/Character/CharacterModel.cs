@@ -70,6 +70,7 @@ public static class CharacterModel
                 var renderer = go.AddComponent<MeshRenderer>();
                 renderer.mesh = mesh;
                 renderer.sharedMaterial = material;
+                renderer.keepUnmerged = true;
                 if (j == (int)JointId.Hips && !shadowCast)
                 {
                     renderer.castBlobShadow = true;

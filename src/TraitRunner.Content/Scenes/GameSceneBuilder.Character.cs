@@ -84,7 +84,10 @@ public sealed partial class GameSceneBuilder
     {
         var figure = new GameObject(name);
         figure.transform.position = position;
-        return CharacterModel.Create(figure.transform, "Model").Animator;
+        var animator = CharacterModel.Create(figure.transform, "Model").Animator;
+        // The lobby is left behind once a level starts: a figure no camera sees need not dance.
+        animator.cullingMode = AnimatorCullingMode.CullUpdateTransforms;
+        return animator;
     }
 
     private static void BuildCamera(GameScene s, Transform character)

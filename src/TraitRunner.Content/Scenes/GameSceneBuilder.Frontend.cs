@@ -353,6 +353,8 @@ public sealed partial class GameSceneBuilder
 
         var model = CharacterModel.Create(stage.transform, "ShowroomModel");
         model.Root.transform.localPosition = ShowroomModelOffset;
+        // The stage is seen only while the showroom is open.
+        model.Animator.cullingMode = AnimatorCullingMode.CullUpdateTransforms;
         // Someone dances on the stage before any outfit is won; an owned outfit replaces this one.
         model.Skin.ChangeSkin(GameConstant.CharacterSkins.Default);
         room.model = model.Root;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TraitRunner.Engine.Rendering;
 
 namespace TraitRunner.Engine.Animation;
 
@@ -21,6 +22,12 @@ public sealed class Animator : Behaviour
 
     /// <summary>Playback speed multiplier of states and fades; 0 freezes the pose.</summary>
     public float speed = 1f;
+
+    /// <summary>Whether the pose is still written while the model is out of every camera's view.</summary>
+    public AnimatorCullingMode cullingMode = AnimatorCullingMode.AlwaysAnimate;
+
+    private float _reach = -1f; // how far from this placement any joint of the rig can get, found on first use
+    private readonly Plane[] _planes = new Plane[6];
 
     private string? _currentName;
     private AnimationClip? _currentClip;
@@ -122,7 +129,41 @@ public sealed class Animator : Behaviour
 
         rig ??= GetComponent<HumanoidRig>() ?? GetComponentInChildren<HumanoidRig>(includeInactive: true);
         if (rig is null) return;
+        // Out of view the states and their clocks go on; only the joints are left where they are.
+        if (cullingMode == AnimatorCullingMode.CullUpdateTransforms && _poseWritten && !InView(rig)) return;
         WritePose(rig);
+    }
+
+    /// <summary>True when a sphere round this placement that holds the whole model meets some camera's view.</summary>
+    private bool InView(HumanoidRig r)
+    {
+        if (_reach < 0f) _reach = Reach(r);
+        var centre = transform.position;
+        var cameras = Camera.allCameras;
+        for (var c = 0; c < cameras.Count; c++)
+        {
+            RenderMath.FrustumPlanes(RenderMath.ViewProjection(cameras[c], cameras[c].aspect), _planes);
+            var inside = true;
+            for (var i = 0; i < _planes.Length && inside; i++) inside = Plane.DotCoordinate(_planes[i], centre) >= -_reach;
+            if (inside) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The longest chain of bind offsets from this placement to a joint, with room for what hangs from the joints
+    /// (hands, hair, a hat) and for the clips' own offsets: half as much again and half a unit.
+    /// </summary>
+    private float Reach(HumanoidRig r)
+    {
+        var longest = 0f;
+        for (var i = 0; i < N; i++)
+        {
+            var length = 0f;
+            for (var t = r.Get((JointId)i); t is not null && t != transform; t = t.parent) length += t.localPosition.Length();
+            longest = MathF.Max(longest, length);
+        }
+        return longest * 1.5f + 0.5f;
     }
 
     private void WritePose(HumanoidRig r)

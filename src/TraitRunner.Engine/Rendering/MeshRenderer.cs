@@ -23,6 +23,12 @@ public sealed class MeshRenderer : Behaviour, ILiveMember
     /// <summary>Radius of the blob shadow in world units; 0 takes it from the bounds.</summary>
     public float blobShadowRadius;
 
+    /// <summary>
+    /// Never merged with the still pieces around it: for a part that stands still only for a while (a figure whose
+    /// animation waits out of view), whose merging would be undone, and made again, as soon as it moves.
+    /// </summary>
+    public bool keepUnmerged;
+
     /// <summary>The material, possibly shared with other renderers.</summary>
     public Material? sharedMaterial
     {

@@ -104,6 +104,29 @@ public sealed class AnimatorTests : EngineTest
     }
 
     [Theory]
+    [InlineData(AnimatorCullingMode.AlwaysAnimate, false, true)]
+    [InlineData(AnimatorCullingMode.CullUpdateTransforms, false, false)]
+    [InlineData(AnimatorCullingMode.CullUpdateTransforms, true, true)]
+    public void ACulledAnimatorLeavesItsJointsAloneOutOfViewButKeepsTime(AnimatorCullingMode mode, bool inView, bool posed)
+    {
+        var camera = new GameObject("camera").AddComponent<Camera>();
+        camera.transform.position = new Vector3(0f, 1f, inView ? -5f : 5f); // looking along +Z, at it or away
+        _animator.cullingMode = mode;
+        _animator.CrossFade("Spin", 0f);
+        Host.Step(); // the first pose is always written
+        var first = _arm.localRotation;
+
+        Host.Step(30);
+
+        Assert.Equal(posed, Rotation.Angle(first, _arm.localRotation) > 1f);
+        Assert.Equal(31f / 60f, _animator.CurrentStateTime, 3);
+        // Coming into view shows the pose of the state's time at once.
+        camera.transform.position = new Vector3(0f, 1f, -5f);
+        Host.Step();
+        Assert.Equal(0f, DegreesFrom(new Vector3(0f, 0f, 90f * _animator.CurrentStateTime)), 0.5f);
+    }
+
+    [Theory]
     [InlineData(1f, 30, 45f)]   // 0.5 s of a 90°/s spin
     [InlineData(2f, 30, 90f)]
     [InlineData(1f, 270, 45f)]  // 4.5 s wraps the 4 s loop to 0.5 s
