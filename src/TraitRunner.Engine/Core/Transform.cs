@@ -20,6 +20,10 @@ public class Transform : Component
     private List<Transform>? _cleanChildren;
     private bool _listedClean;
 
+    // The colliders on this placement, in a chain through them: told when it moves, so that physics need not
+    // look over every shape each frame.
+    private Physics.Collider? _colliders;
+
     private bool _dirty = true;
     private Vector3 _worldPosition;
     private Quaternion _worldRotation = Quaternion.Identity;
@@ -49,6 +53,21 @@ public class Transform : Component
     }
 
     public int GetSiblingIndex() => _parent is null ? 0 : _parent._children.IndexOf(this);
+
+    internal void AddCollider(Physics.Collider c)
+    {
+        c.NextOnPlacement = _colliders;
+        _colliders = c;
+    }
+
+    internal void RemoveCollider(Physics.Collider c)
+    {
+        if (_colliders == c) _colliders = c.NextOnPlacement;
+        else
+            for (var p = _colliders; p is not null; p = p.NextOnPlacement)
+                if (p.NextOnPlacement == c) { p.NextOnPlacement = c.NextOnPlacement; break; }
+        c.NextOnPlacement = null;
+    }
 
     /// <summary>Takes this placement out of its parent's children (it is being destroyed).</summary>
     internal void DetachFromParent()
@@ -279,6 +298,7 @@ public class Transform : Component
         // Below a marked placement everything is marked: only one worked out since can be up to date.
         if (_dirty) return;
         _dirty = true;
+        for (var c = _colliders; c is not null; c = c.NextOnPlacement) c.PlacementMoved();
         var clean = _cleanChildren;
         if (clean is null) return;
         for (var i = 0; i < clean.Count; i++)

@@ -19,6 +19,10 @@ public abstract class Collider : Behaviour
     internal bool Binned;
     internal bool InLargeList;
     internal int CellMinX, CellMinZ, CellMaxX, CellMaxZ;
+    internal bool Queued;
+
+    /// <summary>The next collider on the same placement: a placement tells each of its colliders when it moves.</summary>
+    internal Collider? NextOnPlacement;
     private int _shapeVersion = -1;
     private bool _shapeDirty = true;
 
@@ -43,20 +47,25 @@ public abstract class Collider : Behaviour
     protected internal sealed override void OnEnable()
     {
         Owner = World.Current.System<PhysicsWorld>();
+        (_placement ??= transform).AddCollider(this);
         Owner.Register(this);
     }
 
     protected internal sealed override void OnDisable()
     {
+        (_placement ??= transform).RemoveCollider(this);
         Owner?.Unregister(this);
         Owner = null;
     }
+
+    /// <summary>Called by the placement when it or one above it moves.</summary>
+    internal void PlacementMoved() => Owner?.Moved(this);
 
     /// <summary>Called by size setters so the cached shape is rebuilt before the next query.</summary>
     protected void MarkShapeDirty()
     {
         _shapeDirty = true;
-        Owner?.MarkDirty();
+        Owner?.Moved(this);
     }
 
     internal void RefreshShape()

@@ -4,9 +4,8 @@ namespace TraitRunner.Engine.Physics;
 
 /// <summary>
 /// The colliders of the current world and their broad phase: a uniform grid over the ground plane (X, Z).
-/// Shapes are cached and re-binned only when their placement or size changed; the check runs once per frame
-/// and for every shape a query touches, so static track pieces cost nothing after they are built. A shape moved
-/// far within a frame after a query is found from the next frame on, or at once after <see cref="SyncTransforms"/>.
+/// Shapes are cached and re-binned only when their placement or size changed: a moved placement reports its
+/// colliders, and the next query looks at those alone, so static track pieces cost nothing after they are built.
 /// </summary>
 public sealed class PhysicsWorld : IFrameSystem
 {
@@ -23,13 +22,13 @@ public sealed class PhysicsWorld : IFrameSystem
     private readonly Dictionary<long, List<Collider>> _cells = new();
     private readonly List<Collider> _large = new();
     private readonly List<Collider> _rebin = new();
+    private readonly List<Collider> _moved = new(256);
     private int _mark;
-    private bool _scanNeeded = true;
 
     public FramePhase Phase => FramePhase.Start;
 
-    /// <summary>Placements may have changed since the last frame: look them over again before the next query.</summary>
-    public void Run() => _scanNeeded = true;
+    /// <summary>Nothing to do per frame: moved shapes are reported as they move.</summary>
+    public void Run() { }
 
     /// <summary>Number of colliders taking part.</summary>
     public int ColliderCount => _all.Count;
@@ -55,8 +54,6 @@ public sealed class PhysicsWorld : IFrameSystem
         _all.Add(c);
         c.RefreshShape();
         Bin(c, roomForMovers: true);
-        // A tree being built may still be placed after its colliders switched on: look again before the next query.
-        _scanNeeded = true;
     }
 
     internal void Unregister(Collider c)
@@ -70,22 +67,29 @@ public sealed class PhysicsWorld : IFrameSystem
         c.WorldIndex = -1;
     }
 
-    internal void MarkDirty() => _scanNeeded = true;
+    /// <summary>The collider's placement or size changed: its shape is looked at again before the next query.</summary>
+    internal void Moved(Collider c)
+    {
+        if (c.Queued || c.WorldIndex < 0) return;
+        c.Queued = true;
+        _moved.Add(c);
+    }
 
-    /// <summary>Brings every cached shape in line with its placement now (queries do this once per frame by themselves).</summary>
+    /// <summary>Brings every cached shape in line with its placement now (queries do this by themselves).</summary>
     public void SyncTransforms()
     {
-        _scanNeeded = false;
-        for (var i = 0; i < _all.Count; i++)
+        for (var i = 0; i < _moved.Count; i++)
         {
-            var c = _all[i];
-            if (c.IsStale) Refresh(c);
+            var c = _moved[i];
+            c.Queued = false;
+            if (c.WorldIndex >= 0 && c.IsStale) Refresh(c);
         }
+        _moved.Clear();
     }
 
     internal void EnsureSynced()
     {
-        if (_scanNeeded) SyncTransforms();
+        if (_moved.Count > 0) SyncTransforms();
     }
 
     private void Refresh(Collider c)

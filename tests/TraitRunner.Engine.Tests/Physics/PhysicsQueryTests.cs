@@ -129,6 +129,35 @@ public sealed class PhysicsQueryTests
     }
 
     [Fact]
+    public void ShapesBelowAMovedParentAreFoundWhereTheyAreAtTheNextQuery()
+    {
+        var parent = new GameObject("block").transform;
+        var box = Box(Vector3.Zero, Vector3.One);
+        var other = Box(Vector3.Zero, Vector3.One, trigger: true); // two shapes on one placement
+        other.transform.SetParent(box.transform, worldPositionStays: false);
+        box.transform.SetParent(parent, worldPositionStays: false);
+        Assert.True(Queries.CheckSphere(Vector3.Zero, 0.1f, ~0));
+
+        // No frame in between: the move itself tells the physics.
+        parent.position = new Vector3(100f, 0f, 100f);
+        Assert.False(Queries.CheckSphere(Vector3.Zero, 0.1f, ~0, QueryTriggerInteraction.Collide));
+        Assert.True(Queries.CheckSphere(new Vector3(100f, 0f, 100f), 0.1f, ~0));
+
+        // Moved while switched off, found where it is once back.
+        box.enabled = false;
+        parent.position = new Vector3(-60f, 0f, 0f);
+        Assert.False(Queries.CheckSphere(new Vector3(-60f, 0f, 0f), 0.1f, ~0));
+        box.enabled = true;
+        Assert.True(Queries.CheckSphere(new Vector3(-60f, 0f, 0f), 0.1f, ~0));
+        Assert.False(Queries.CheckSphere(new Vector3(100f, 0f, 100f), 0.1f, ~0, QueryTriggerInteraction.Collide));
+
+        // A child that moves on its own, after its parent was read.
+        _ = parent.position;
+        other.transform.localPosition = new Vector3(0f, 0f, 40f);
+        Assert.True(Queries.CheckSphere(new Vector3(-60f, 0f, 40f), 0.1f, ~0, QueryTriggerInteraction.Collide));
+    }
+
+    [Fact]
     public void OverlapSphereNonAllocFillsTheGivenBuffer()
     {
         Box(new Vector3(0f, 0f, 0f), Vector3.One);
