@@ -103,7 +103,7 @@ public class Transform : Component
     public Quaternion localRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set { _localRotation = Quaternion.Normalize(value); MarkDirty(turnedOnly: true); }
     }
 
     public Vector3 localScale
@@ -292,13 +292,16 @@ public class Transform : Component
 
     internal List<Transform> Children => _children;
 
-    private void MarkDirty()
+    private void MarkDirty(bool turnedOnly = false)
     {
         _version++;
+        // Told at every change, marked already or not: a spinning pick-up's ball, which a turn of its own leaves
+        // where it was, is not queued by its spin, so being marked does not mean its physics has been told.
+        for (var c = _colliders; c is not null; c = c.NextOnPlacement)
+            if (!turnedOnly || !c.TurnsInPlace) c.PlacementMoved();
         // Below a marked placement everything is marked: only one worked out since can be up to date.
         if (_dirty) return;
         _dirty = true;
-        for (var c = _colliders; c is not null; c = c.NextOnPlacement) c.PlacementMoved();
         var clean = _cleanChildren;
         if (clean is null) return;
         for (var i = 0; i < clean.Count; i++)

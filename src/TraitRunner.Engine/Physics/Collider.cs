@@ -61,6 +61,9 @@ public abstract class Collider : Behaviour
     /// <summary>Called by the placement when it or one above it moves.</summary>
     internal void PlacementMoved() => Owner?.Moved(this);
 
+    /// <summary>True when turning the placement alone leaves the shape as it is (a ball about the placement's point).</summary>
+    internal virtual bool TurnsInPlace => false;
+
     /// <summary>Called by size setters so the cached shape is rebuilt before the next query.</summary>
     protected void MarkShapeDirty()
     {

@@ -95,10 +95,15 @@ public sealed class PhysicsWorld : IFrameSystem
     private void Refresh(Collider c)
     {
         c.RefreshShape();
-        CellRange(c.Shape.Min, c.Shape.Max, out var x0, out var z0, out var x1, out var z1);
-        if (c.Binned && x0 == c.CellMinX && z0 == c.CellMinZ && x1 == c.CellMaxX && z1 == c.CellMaxZ) return;
+        if (!LeftItsCells(c)) return;
         Unbin(c);
         Bin(c);
+    }
+
+    private static bool LeftItsCells(Collider c)
+    {
+        CellRange(c.Shape.Min, c.Shape.Max, out var x0, out var z0, out var x1, out var z1);
+        return !c.Binned || x0 != c.CellMinX || z0 != c.CellMinZ || x1 != c.CellMaxX || z1 != c.CellMaxZ;
     }
 
     /// <summary>
@@ -161,7 +166,7 @@ public sealed class PhysicsWorld : IFrameSystem
         if (c.IsStale)
         {
             c.RefreshShape();
-            _rebin.Add(c);
+            if (LeftItsCells(c)) _rebin.Add(c);
         }
         ref var s = ref c.Shape;
         if (s.Max.X < min.X || s.Min.X > max.X || s.Max.Y < min.Y || s.Min.Y > max.Y || s.Max.Z < min.Z || s.Min.Z > max.Z) return;

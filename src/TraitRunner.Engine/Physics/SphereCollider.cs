@@ -22,6 +22,8 @@ public sealed class SphereCollider : Collider
         set { _radius = value; MarkShapeDirty(); }
     }
 
+    internal override bool TurnsInPlace => _center == Vector3.Zero;
+
     internal override void BuildShape(Transform t, ref ColliderShape s)
     {
         var scale = t.lossyScale;

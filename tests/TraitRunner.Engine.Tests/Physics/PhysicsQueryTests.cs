@@ -138,6 +138,7 @@ public sealed class PhysicsQueryTests
         box.transform.SetParent(parent, worldPositionStays: false);
         Assert.True(Queries.CheckSphere(Vector3.Zero, 0.1f, ~0));
 
+        for (var i = 0; i < 40; i++) Box(new Vector3(500f + 8f * i, 0f, 0f), Vector3.One);
         // No frame in between: the move itself tells the physics.
         parent.position = new Vector3(100f, 0f, 100f);
         Assert.False(Queries.CheckSphere(Vector3.Zero, 0.1f, ~0, QueryTriggerInteraction.Collide));
@@ -155,6 +156,39 @@ public sealed class PhysicsQueryTests
         _ = parent.position;
         other.transform.localPosition = new Vector3(0f, 0f, 40f);
         Assert.True(Queries.CheckSphere(new Vector3(-60f, 0f, 40f), 0.1f, ~0, QueryTriggerInteraction.Collide));
+    }
+
+    [Fact]
+    public void ASpinningBallIsFoundWhereItsParentTakesIt()
+    {
+        // A pick-up's ball about its own point is not looked at again for its spin, but must be when it is carried.
+        // Shapes far off make the queries look in their cells rather than read every shape.
+        for (var i = 0; i < 40; i++) Box(new Vector3(500f + 8f * i, 0f, 0f), Vector3.One);
+        var block = new GameObject("block").transform;
+        var centred = new GameObject("pick-up").AddComponent<SphereCollider>();
+        var offCentre = new GameObject("arm").AddComponent<SphereCollider>();
+        offCentre.center = new Vector3(0f, 0f, 2f);
+        offCentre.radius = 0.2f;
+        centred.transform.SetParent(block, worldPositionStays: false);
+        offCentre.transform.SetParent(block, worldPositionStays: false);
+        offCentre.transform.localPosition = new Vector3(20f, 0f, 0f);
+        Assert.True(Queries.CheckSphere(Vector3.Zero, 0.1f, ~0));
+
+        centred.transform.Rotate(0f, 30f, 0f);
+        offCentre.transform.Rotate(0f, 90f, 0f); // swings its ball from +Z to +X of its point
+        Assert.True(Queries.CheckSphere(new Vector3(22f, 0f, 0f), 0.1f, ~0));
+        Assert.False(Queries.CheckSphere(new Vector3(20f, 0f, 2f), 0.1f, ~0));
+
+        centred.transform.Rotate(0f, 30f, 0f);
+        block.position = new Vector3(0f, 0f, 60f);
+        Assert.True(Queries.CheckSphere(new Vector3(0f, 0f, 60f), 0.1f, ~0));
+        Assert.False(Queries.CheckSphere(Vector3.Zero, 0.1f, ~0));
+
+        _ = block.position;
+        centred.transform.Rotate(0f, 30f, 0f);
+        block.position = new Vector3(-60f, 0f, 0f);
+        Assert.True(Queries.CheckSphere(new Vector3(-60f, 0f, 0f), 0.1f, ~0));
+        Assert.True(Queries.CheckSphere(new Vector3(-38f, 0f, 0f), 0.1f, ~0));
     }
 
     [Fact]
