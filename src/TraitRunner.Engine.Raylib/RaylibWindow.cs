@@ -12,10 +12,6 @@ public sealed class RaylibWindow : IDisposable
     private int _windowedWidth, _windowedHeight;
     private Vector2 _windowedPosition;
     private bool _open;
-    private int _frames;
-
-    // Asking where the window is is a round trip to the display server, a good part of a frame's logic time.
-    private const int PlaceEveryFrames = 30;
 
     public RaylibWindow(WindowOptions options)
     {
@@ -49,10 +45,13 @@ public sealed class RaylibWindow : IDisposable
         if (!toggle && Screen.fullScreen != IsFullscreen) toggle = true;
         if (toggle) ToggleFullscreen();
         SyncScreen();
-        if (++_frames % PlaceEveryFrames == 0) RefreshPlace();
     }
 
-    /// <summary>Reads the window's place on the desktop into <see cref="Screen.windowPosition"/> (while windowed).</summary>
+    /// <summary>
+    /// Reads the window's place on the desktop into <see cref="Screen.windowPosition"/> (while windowed). Asking
+    /// is a round trip to the display server, longer than all of a frame's logic: it is done at opening and when
+    /// the place is wanted (at exit, to remember it), not from the frame loop.
+    /// </summary>
     public void RefreshPlace()
     {
         if (!IsFullscreen) Screen.windowPosition = RL.GetWindowPosition();

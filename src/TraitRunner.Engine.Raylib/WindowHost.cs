@@ -60,7 +60,7 @@ public sealed unsafe class WindowHost : IDisposable
 
     public bool ShouldClose => _window?.ShouldClose ?? true;
 
-    /// <summary>Brings <see cref="Screen.windowPosition"/> up to date; the frame loop reads it only now and then.</summary>
+    /// <summary>Brings <see cref="Screen.windowPosition"/> up to date; the frame loop does not.</summary>
     public void RefreshWindowPlace() => _window?.RefreshPlace();
 
     /// <summary>Opens the window, the renderer, the sound device and the pointer (which becomes <see cref="Input.Source"/>).</summary>

@@ -26,7 +26,7 @@ public static class Screen
     /// <summary>True while the window fills the display; setting it asks the window host to switch.</summary>
     public static bool fullScreen { get; set; }
 
-    /// <summary>Where the window's top-left corner sits on the desktop while windowed; null headless.</summary>
+    /// <summary>Where the window's top-left corner sat on the desktop (while windowed) when last asked: at opening and at exit; null headless.</summary>
     public static Vector2? windowPosition { get; set; }
 
     /// <summary>The host reports the drawing area's size (headless hosts keep the default).</summary>
