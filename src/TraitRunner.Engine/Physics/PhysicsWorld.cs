@@ -65,6 +65,12 @@ public sealed class PhysicsWorld : IFrameSystem
         last.WorldIndex = c.WorldIndex;
         _all.RemoveAt(_all.Count - 1);
         c.WorldIndex = -1;
+        // A track taken down before any query would otherwise stay queued, and alive, until the next one.
+        if (c.Queued)
+        {
+            _moved.Remove(c);
+            c.Queued = false;
+        }
     }
 
     /// <summary>The collider's placement or size changed: its shape is looked at again before the next query.</summary>

@@ -71,6 +71,27 @@ public sealed class PhysicsQueryTests
         Assert.True(Queries.CheckSphere(new Vector3(5f, 0f, 0f), 0.2f, ~0));
     }
 
+    [Fact]
+    public void AShapeTakenDownBeforeAnyQueryIsNotKeptByThePhysics()
+    {
+        var host = new HeadlessHost();
+        var gone = MoveAndRemove(host);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(gone.IsAlive);
+
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+        static WeakReference MoveAndRemove(HeadlessHost host)
+        {
+            var box = Box(Vector3.Zero, Vector3.One);
+            box.transform.position = new Vector3(3f, 0f, 0f); // waits for the next query to be looked at
+            box.gameObject.Destroy();
+            host.Step();
+            return new WeakReference(box);
+        }
+    }
+
     [Theory]
     [InlineData(90f, 1.5f, 0f, true)]
     [InlineData(90f, 0f, 1.5f, false)]
