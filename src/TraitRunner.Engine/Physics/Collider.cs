@@ -39,7 +39,7 @@ public abstract class Collider : Behaviour
     /// <summary>Whether the shape takes part in moves and queries now.</summary>
     internal bool TakesPart => Live && !IsDestroyed;
 
-    // The placement of a component never changes; keeping it saves two hops in the per-frame check.
+    // The placement of a component never changes; keeping it saves two hops in every staleness check.
     private Transform? _placement;
 
     internal bool IsStale => _shapeDirty || (_placement ??= transform).Version != _shapeVersion;
