@@ -25,6 +25,16 @@ public static class GameBootstrap
         content.RegisterScenes();
     }
 
+    /// <summary>
+    /// Loads the first scene registered, the splash: its record manager loads or creates the player record, and only
+    /// then is the game scene loaded behind the bar. Every run starts here, and so does every test of the game scene,
+    /// so that both see the same order.
+    /// </summary>
+    public static void LoadFirstScene()
+    {
+        if (SceneManager.sceneCountInBuildSettings > 0) SceneManager.LoadScene(TraitRunner.Content.Scenes.SplashSceneBuilder.BuildIndex);
+    }
+
     /// <summary>The run's authored game, once <see cref="RegisterScenes()"/> has made it.</summary>
     public static GameContent? Content { get; private set; }
 

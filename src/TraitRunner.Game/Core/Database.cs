@@ -15,6 +15,10 @@ public static class Database
     {
         IncludeFields = true,
         WriteIndented = false,
+        TypeInfoResolver = new System.Text.Json.Serialization.Metadata.DefaultJsonTypeInfoResolver
+        {
+            Modifiers = { RecordLimits.UseClampedNumbers },
+        },
     };
 
     public static string Serialize(GameData data) => JsonSerializer.Serialize(data, Options);
@@ -36,8 +40,7 @@ public static class Database
         data.purchasedCars = Normalise(data.purchasedCars);
         data.ownedSkin = Normalise(data.ownedSkin);
         data.Name ??= "Player";
-        // Levels count from 1; the track picks its look from the level and would index below 0 otherwise.
-        if (data.Level < 1) data.Level = 1;
+        RecordLimits.Apply(data);
         return data;
     }
 

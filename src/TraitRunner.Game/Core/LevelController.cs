@@ -144,7 +144,7 @@ public sealed class LevelController : Behaviour
             levelReport.GenerateReport(character.testQuestionTrackedData);
             TraceReward("report");
             data.firstTimePlay = false;
-            data.Level += 1;
+            data.Level = RecordLimits.Raised(data.Level);
             Database.SaveData();
             if (Trace.Enabled)
                 Trace.Write("end",

@@ -147,7 +147,7 @@ public sealed class GameLoop
             if (_options.TestScene) TestScene.Build();
             else if (!RegisterGame()) exitCode = 3;
             if (_options.Autoplay is { } policy) GameBootstrap.StartAutoplay(policy, AutoplayPointer!);
-            if (SceneManager.sceneCountInBuildSettings > 0) SceneManager.LoadScene(0);
+            GameBootstrap.LoadFirstScene();
 
             var stats = Stats;
             var playFrames = 0;

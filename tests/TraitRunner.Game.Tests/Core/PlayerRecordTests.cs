@@ -48,7 +48,7 @@ public sealed class PlayerRecordTests : IDisposable
     [InlineData("")]
     [InlineData("{\"Money\":")]
     [InlineData("{\"Money\":\"lots\"}")]
-    [InlineData("{\"Money\":99999999999999999999}")]
+    [InlineData("{\"Money\":true}")]
     [InlineData("[1,2,3]")]
     [InlineData("null")]
     public void UnreadableRecordIsKeptAsideAndLoadsAsMissing(string text)

@@ -84,9 +84,6 @@ public sealed class DamagedRecordTests : IDisposable
         { "a flag as text", "{\"ownedSkin\":[true,\"yes\"]}" },
         { "a bool as a number", "{\"firstTimePlay\":0}" },
         { "the name as a number", "{\"Name\":5}" },
-        { "money past 32 bits", "{\"Money\":99999999999}" },
-        { "a huge level", "{\"Level\":1e300}" },
-        { "a fraction", "{\"Money\":1.5}" },
         { "a byte-order mark before the text", "\uFEFF" + RecordDisk.Text(Current) },
         { "a lone surrogate in the name (found by fuzzing)", "{\"Name\":\"\\ud800\"}" },
     };
@@ -127,6 +124,9 @@ public sealed class DamagedRecordTests : IDisposable
     [InlineData("extra members", 300, 12)]
     [InlineData("a level below 1 (found by fuzzing)", 300, 1)]
     [InlineData("a byte-order mark before the file", 300, 12)]
+    [InlineData("money past 32 bits", int.MaxValue, 12)]
+    [InlineData("a huge level", 300, int.MaxValue)]
+    [InlineData("a fraction", 1, 12)]
     public void AnOddButReadableRecordLoads(string what, int money, int level)
     {
         var text = RecordDisk.Text(Current);
@@ -135,6 +135,9 @@ public sealed class DamagedRecordTests : IDisposable
             "99 flags of each kind" => RecordDisk.FileWith(text.Replace("false,false]", "false]")),
             "extra members" => RecordDisk.FileWith(text.Replace("\"rated\"", "\"Gems\":{\"x\":[1]},\"rated\"")),
             "a level below 1 (found by fuzzing)" => RecordDisk.FileWith(text.Replace("\"Level\":12", "\"Level\":-7")),
+            "money past 32 bits" => RecordDisk.FileWith(text.Replace("\"Money\":300", "\"Money\":99999999999")),
+            "a huge level" => RecordDisk.FileWith(text.Replace("\"Level\":12", "\"Level\":1e300")),
+            "a fraction" => RecordDisk.FileWith(text.Replace("\"Money\":300", "\"Money\":1.5")),
             _ => [0xEF, 0xBB, 0xBF, .. RecordDisk.FileWith(text)],
         };
         _disk.Fs.AddFile(RecordDisk.MainPath, file);

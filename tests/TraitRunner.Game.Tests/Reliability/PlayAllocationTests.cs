@@ -6,7 +6,7 @@ namespace TraitRunner.Game.Tests.Reliability;
 /// <summary>
 /// A level in play, the run's first included, makes no garbage after its first second up to its end: pick-ups, gates, corners, poses, the door,
 /// its question line and both checkpoints reuse what they need, and so do the analytics calls, whose look-up
-/// puts a service host node into the scene that removes itself.
+/// finds the service host the splash scene placed: no host node is made in play.
 /// </summary>
 [Collection("Engine")]
 public sealed class PlayAllocationTests
@@ -70,13 +70,18 @@ public sealed class PlayAllocationTests
         Assert.True(lineShown > 0, "the door's question line shown");
         Assert.True(corners > 0, "corners turned");
         Assert.All(behavior.testQuestionTrackedData, d => Assert.True(d.positivePoint > 0, "foods or gates in each question"));
-        Assert.InRange(handOffs, 1, 4); // at least the first checkpoint's analytics call
+        // The checkpoints' analytics calls (the first is counted above) found the splash scene's host.
+        Assert.Equal(0, handOffs);
     }
 
-    /// <summary>Notes a frame in which a single-instance look-up made a host node (it is gone by the end of the frame).</summary>
+    /// <summary>
+    /// Notes a frame in which a single-instance look-up made a host node (it is gone by the end of the frame). The
+    /// nodes made before play that stay for the whole run (the scene loader's) are not counted.
+    /// </summary>
     private sealed class HostNodeWatch : IFrameSystem
     {
         public bool Seen;
+        private readonly HashSet<GameObject> _before = new(World.Current.Roots);
 
         public FramePhase Phase => FramePhase.LateUpdate;
 
@@ -84,7 +89,7 @@ public sealed class PlayAllocationTests
         {
             var roots = World.Current.Roots;
             for (var i = 0; i < roots.Count; i++)
-                if (roots[i].name.StartsWith("(singleton) ", StringComparison.Ordinal)) Seen = true;
+                if (roots[i].name.StartsWith("(singleton) ", StringComparison.Ordinal) && !_before.Contains(roots[i])) Seen = true;
         }
     }
 }
