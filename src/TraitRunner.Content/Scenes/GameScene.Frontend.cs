@@ -15,6 +15,9 @@ public sealed partial class GameScene
 
     public GameObject MainScreen = null!;
 
+    /// <summary>The main screen's play control.</summary>
+    public Button PlayButton = null!;
+
     /// <summary>The settings screen, opened from the main screen: a panel with a close control; its contents come later.</summary>
     public GameObject SettingsScreen = null!;
 

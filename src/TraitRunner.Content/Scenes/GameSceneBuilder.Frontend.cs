@@ -63,6 +63,7 @@ public sealed partial class GameSceneBuilder
         ui.levelUI = s.LevelUiRoot;
         ui.changeTestWeel = s.WheelBehavior.gameObject;
         s.WheelBehavior.transform.SetParent(s.WheelSlot, worldPositionStays: false);
+        s.WheelBehavior.playButton = s.PlayButton;
 
         var camera = FindMainCamera();
         if (camera is not null && s.ScreenShotHandler is { } shot)
@@ -88,7 +89,7 @@ public sealed partial class GameSceneBuilder
     {
         var lib = s.Library;
         var screen = Full("MainScreen", root);
-        var play = PillButton(lib, "PlayButton", screen, "PLAY", FrontendArt.Pink, 96, new Vector2(0.5f, 0.13f), new Vector2(620, 190),
+        var play = s.PlayButton = PillButton(lib, "PlayButton", screen, "PLAY", FrontendArt.Pink, 96, new Vector2(0.5f, 0.13f), new Vector2(620, 190),
             () => s.GameController.StartGame());
         AddIcon(lib, play.transform, IconShape.Play, new Vector2(0.2f, 0.5f), 80);
 
@@ -108,8 +109,8 @@ public sealed partial class GameSceneBuilder
         }
 
         // Below the question banner and just above the buttons, a little smaller, so the figures' heads show above it.
-        s.WheelSlot = UiFactory.Place(UiFactory.Node("WheelSlot", screen), new Vector2(0.5f, 0.5227f), new Vector2(800, 680));
-        s.WheelSlot.localScale = new Vector3(0.85f, 0.85f, 1f);
+        // Between the buttons and the question banner; the dial's top leaves the side figures' heads in view.
+        s.WheelSlot = UiFactory.Place(UiFactory.Node("WheelSlot", screen), new Vector2(0.5f, 0.474f), WheelBuilder.Size);
         return screen.gameObject;
     }
 

@@ -18,10 +18,24 @@ public sealed class WheelBehavior : Behaviour
     public int test;
     public int toggle = -1;
 
+    /// <summary>The lobby's play control: a level started during the stop's wait would be taken away from under the player.</summary>
+    public Button? playButton;
+
+    /// <summary>The wheel's title: it says which test the stop picked while the wheel waits to start it.</summary>
+    public Text? pickedLabel;
+
     /// <summary>Angular frequency of the lights' blink, radians per second.</summary>
     private const float BlinkRate = 6f;
 
     private static readonly WaitForSeconds StopWait = new(2f);
+
+    private bool _stopping;
+    private string _title = "";
+
+    /// <summary>True from a stop until the picked test's level has been prepared.</summary>
+    public bool IsStopping => _stopping;
+
+    protected override void Awake() => _title = pickedLabel?.text ?? "";
 
     protected override void Update()
     {
@@ -37,22 +51,56 @@ public sealed class WheelBehavior : Behaviour
         }
     }
 
-    public void StopWheel() => StartCoroutine(StopSequence());
+    /// <summary>A second stop while one is being handled is absorbed, as the stop control is not interactable then.</summary>
+    public void StopWheel()
+    {
+        if (_stopping) return;
+        StartCoroutine(StopSequence());
+    }
 
     private IEnumerator StopSequence()
     {
+        _stopping = true;
         var z = pointer is null ? 0f : pointer.localEulerAngles.Z;
         var angle = z > 180f ? z - 360f : z;
         if (ChangeTestButton is not null) ChangeTestButton.interactable = false;
+        // Play waits with the stop: the level it would start is about to be replaced by the picked one.
+        if (playButton is not null) playButton.interactable = false;
         spinning = false;
 
         var picked = ThemeAt(angle);
         if (picked >= 0) test = picked;
+        ShowPicked(test);
 
         yield return StopWait;
         ChangeTest(test);
+        Ready();
+    }
+
+    /// <summary>
+    /// Leaving the lobby during the wait (the shop, the showroom) ends the stop with the wheel: the pick is dropped
+    /// and the wheel and play are usable again when the lobby comes back.
+    /// </summary>
+    protected override void OnDisable()
+    {
+        if (_stopping) Ready();
+    }
+
+    private void Ready()
+    {
+        _stopping = false;
         if (ChangeTestButton is not null) ChangeTestButton.interactable = true;
+        if (playButton is not null) playButton.interactable = true;
+        if (pickedLabel is not null) pickedLabel.text = _title;
         spinning = true;
+    }
+
+    private void ShowPicked(int theme)
+    {
+        if (pickedLabel is null) return;
+        var templates = gameController?.levelTemplates;
+        if (templates is null || theme < 0 || theme >= templates.Length) return;
+        pickedLabel.text = "Next test: " + templates[theme].levelTheme;
     }
 
     /// <summary>The first sector whose lower bound the angle exceeds, or -1 when it exceeds none.</summary>
