@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using TraitRunner.Game.Frontend;
 using System.Text.Json;
 using TraitRunner.Engine.Storage;
 
@@ -85,24 +85,10 @@ public static class AdHelper
         }
     }
 
-    // Only web addresses are handed to the desktop's opener, as one argument and never through a shell.
+    // A store link that is not a web address (a phone store's own scheme) has nothing to open it here.
     private static void OpenWithDesktop(string url)
     {
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
-        {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || !DesktopOpener.Open(uri))
             Debug.Log("This store page cannot be opened on this computer.");
-            return;
-        }
-        var opener = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
-        try
-        {
-            var start = new ProcessStartInfo(opener) { UseShellExecute = false };
-            start.ArgumentList.Add(uri.AbsoluteUri);
-            Process.Start(start)?.Dispose();
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            Debug.Log("The store page could not be opened: " + e.GetType().Name);
-        }
     }
 }
