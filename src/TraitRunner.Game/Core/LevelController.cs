@@ -31,6 +31,7 @@ public sealed class LevelController : Behaviour
 
     public void GenerateLevelFromTemplate(LevelTemplate levelTemplate, TestQuestion[] testQuestions)
     {
+        ClearLevelScreens();
         currentTemplate = levelTemplate;
         currentTestQuestions = testQuestions;
         mainCharacter!.NewCharacterForLevel(levelTemplate, testQuestions);
@@ -45,6 +46,19 @@ public sealed class LevelController : Behaviour
         canStart = diamondReward = skinReward = report = false;
         TweenManager.Current.Prepare(TweensReady);
         World.Current.Coroutines.Prepare(SequencesReady);
+    }
+
+    /// <summary>
+    /// A level can be left at any moment (the pause menu's way back to the lobby): whatever its screens still show,
+    /// or have on their way in, goes with it before the next level is set up.
+    /// </summary>
+    private void ClearLevelScreens()
+    {
+        LevelInPlay = false;
+        levelSkins?.gameObject.SetActive(false);
+        levelDiamond?.gameObject.SetActive(false);
+        levelReport?.gameObject.SetActive(false);
+        UIController.Instance?.ShowTutorial(false);
     }
 
     // Recyclable tweens of a kind up at once in play: the pick-up and diamond marks' rises and fades (three marks

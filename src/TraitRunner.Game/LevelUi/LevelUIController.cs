@@ -57,6 +57,10 @@ public sealed class LevelUIController : Behaviour
 
     public void Init(LevelTemplate levelTemplate, TestQuestion[] testQuestions)
     {
+        // A level left mid-way may still have its question's line or its answer on their way in.
+        StopAllCoroutines();
+        foreach (var node in new[] { questionBanner, levelProgessContainer, smallQuestionContainer, answerContainer, question1Done, question2Done })
+            node?.transform.DOKill();
         this.levelTemplate = levelTemplate;
         this.testQuestions = testQuestions;
         currentQuestion = -1;
