@@ -31,8 +31,59 @@ public sealed class World
 
     public CoroutineScheduler Coroutines { get; } = new();
 
-    /// <summary>Root objects of the loaded scene, in creation order.</summary>
-    public IReadOnlyList<GameObject> Roots => _roots;
+    /// <summary>
+    /// Root objects of the loaded scene, in creation order. While a part of a staged scene is being built, the view
+    /// is the one that scene will have: the objects kept across loads and the staged scene's own.
+    /// </summary>
+    public IReadOnlyList<GameObject> Roots => View();
+
+    // A scene being made a part per frame behind the loaded one (see BuildStagedPart), and whether a part is being built now.
+    private StagedScene? _staged;
+    private bool _inStagedPart;
+    private readonly List<GameObject> _partView = new();
+
+    private List<GameObject> View()
+    {
+        if (!_inStagedPart) return _roots;
+        _partView.Clear();
+        foreach (var r in _roots)
+            if (r.dontDestroyOnLoad) _partView.Add(r);
+        _partView.AddRange(_staged!.Roots);
+        return _partView;
+    }
+
+    private List<Behaviour> AwakeQueue => _inStagedPart ? _staged!.Waiting : _deferredAwake;
+
+    /// <summary>
+    /// Builds one part of a staged scene. What the part makes stays out of the loaded scene: it is not found, not
+    /// drawn and not woken (no Awake, no frames) until <see cref="Activate"/>, as a background load keeps a scene
+    /// until it is allowed to replace the current one.
+    /// </summary>
+    internal void BuildStagedPart(StagedScene scene, IStagedSceneBuilder builder, int part)
+    {
+        _staged = scene;
+        _inStagedPart = true;
+        _buildDepth++;
+        try
+        {
+            builder.BuildPart(part);
+        }
+        finally
+        {
+            _buildDepth--;
+            _inStagedPart = false;
+        }
+    }
+
+    /// <summary>Takes a staged scene's roots into the loaded scene and wakes its behaviours, in the order they were added.</summary>
+    internal void Activate(StagedScene scene)
+    {
+        _buildDepth++;
+        _roots.AddRange(scene.Roots);
+        _deferredAwake.AddRange(scene.Waiting);
+        if (_staged == scene) _staged = null;
+        EndBuild();
+    }
 
     /// <summary>Engine services that run at fixed points of the frame (tweens, particles, physics housekeeping).</summary>
     public IReadOnlyList<IFrameSystem> Systems => _systems;
@@ -80,21 +131,24 @@ public sealed class World
 
     internal void AddRoot(GameObject go)
     {
-        _roots.Add(go);
+        (_inStagedPart ? _staged!.Roots : _roots).Add(go);
         // An object moved up from under a parent keeps its cached state so that SetParent's refresh sees the change.
         if (go.InWorld) return;
         go.InWorld = true;
         go.ActiveInHierarchyCache = go.ComputeActiveInHierarchy();
     }
 
-    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
+    internal void RemoveRoot(GameObject go)
+    {
+        if (!_roots.Remove(go)) _staged?.Roots.Remove(go);
+    }
 
     internal void OnBehaviourAdded(Behaviour b)
     {
         var type = b.GetType();
         if (Overrides(type, nameof(Behaviour.Update))) { _updaters.Add(b); }
         if (Overrides(type, nameof(Behaviour.LateUpdate))) { _lateUpdaters.Add(b); }
-        if (_buildDepth > 0) _deferredAwake.Add(b);
+        if (_buildDepth > 0) AwakeQueue.Add(b);
         else RefreshLive(b);
     }
 
@@ -137,7 +191,9 @@ public sealed class World
         }
         if (!b.Awoken)
         {
-            if (_buildDepth > 0) { if (!_deferredAwake.Contains(b)) _deferredAwake.Add(b); return; }
+            if (_buildDepth > 0) { if (!AwakeQueue.Contains(b)) AwakeQueue.Add(b); return; }
+            // A staged scene's behaviours sleep until the scene is taken in, whatever touches them in between.
+            if (_staged is not null && _staged.Waiting.Contains(b)) return;
             b.Awoken = true;
             b.Awake();
             if (b.IsDestroyed || !go.activeInHierarchy) return;
@@ -258,7 +314,7 @@ public sealed class World
         {
             var go = _destroyQueue[i];
             RetireTree(go);
-            if (go.transform.parent is null) _roots.Remove(go);
+            if (go.transform.parent is null) RemoveRoot(go);
             else go.transform.DetachFromParent();
         }
         _destroyQueue.Clear();
@@ -316,7 +372,7 @@ public sealed class World
     /// <summary>The first active object with this name, searched depth first from the roots.</summary>
     public GameObject? Find(string name)
     {
-        foreach (var r in _roots)
+        foreach (var r in View())
         {
             var f = FindIn(r, name);
             if (f is not null) return f;
@@ -342,7 +398,7 @@ public sealed class World
     {
         T? first = null;
         var count = 0;
-        foreach (var r in _roots)
+        foreach (var r in View())
             if (Visit(r, null, ref first, ref count, stopAt: 1)) break;
         return first;
     }
@@ -352,7 +408,7 @@ public sealed class World
     {
         T? first = null;
         var count = 0;
-        foreach (var r in _roots) Visit(r, null, ref first, ref count, stopAt: int.MaxValue);
+        foreach (var r in View()) Visit(r, null, ref first, ref count, stopAt: int.MaxValue);
         return count;
     }
 
@@ -360,7 +416,7 @@ public sealed class World
     {
         T? first = null;
         var count = 0;
-        foreach (var r in _roots) Visit(r, results, ref first, ref count, stopAt: int.MaxValue);
+        foreach (var r in View()) Visit(r, results, ref first, ref count, stopAt: int.MaxValue);
     }
 
     public T[] FindObjectsOfType<T>() where T : class
@@ -402,7 +458,7 @@ public sealed class World
     public int CountObjects()
     {
         var n = 0;
-        foreach (var r in _roots) n += Count(r);
+        foreach (var r in View()) n += Count(r);
         return n;
     }
 

@@ -7,11 +7,26 @@ public interface ISceneBuilder
     void Build();
 }
 
+/// <summary>
+/// A builder whose scene can be made a part per frame while the current scene runs on: a background load builds
+/// one part each frame and lets the scene replace the current one only when every part is made.
+/// </summary>
+public interface IStagedSceneBuilder : ISceneBuilder
+{
+    /// <summary>How many parts the scene is made in.</summary>
+    int PartCount { get; }
+
+    /// <summary>Makes part <paramref name="index"/>; the parts are made in order, from 0, each once.</summary>
+    void BuildPart(int index);
+}
+
 /// <summary>A background scene load: progress holds at 0.9 until activation is allowed.</summary>
 public sealed class AsyncOperation
 {
     internal int BuildIndex;
     internal int FramesLoading;
+    internal StagedScene? Staged;
+    internal int PartsBuilt;
 
     public float progress { get; internal set; }
     public bool isDone { get; internal set; }
@@ -84,6 +99,11 @@ public static class SceneManager
         for (var i = 0; i < Pending.Count; i++)
         {
             var op = Pending[i];
+            if (Builders[op.BuildIndex] is IStagedSceneBuilder staged)
+            {
+                if (TickStaged(op, staged)) Pending.RemoveAt(i--);
+                continue;
+            }
             op.FramesLoading++;
             // Compared in whole frames: 0.9f * n / n can round to just under 0.9f.
             op.progress = op.FramesLoading >= SimulatedLoadFrames ? 0.9f : 0.9f * op.FramesLoading / SimulatedLoadFrames;
@@ -95,6 +115,32 @@ public static class SceneManager
                 op.isDone = true;
             }
         }
+    }
+
+    /// <summary>
+    /// One frame of a staged load: the next part is made, or, once all are and activation is allowed, the scene
+    /// replaces the current one. True when the load is done.
+    /// </summary>
+    private static bool TickStaged(AsyncOperation op, IStagedSceneBuilder builder)
+    {
+        var parts = Math.Max(1, builder.PartCount);
+        op.Staged ??= new StagedScene();
+        if (op.PartsBuilt < builder.PartCount)
+        {
+            World.Current.BuildStagedPart(op.Staged, builder, op.PartsBuilt++);
+            // Compared in whole parts, as below: 0.9f * n / n can round to just under 0.9f.
+            op.progress = op.PartsBuilt >= parts ? 0.9f : 0.9f * op.PartsBuilt / parts;
+            return false;
+        }
+        op.progress = 0.9f;
+        if (!op.allowSceneActivation) return false;
+        World.Current.UnloadScene();
+        World.Current.Activate(op.Staged);
+        ActiveSceneIndex = op.BuildIndex;
+        op.progress = 1f;
+        op.isDone = true;
+        SceneLoaded?.Invoke(op.BuildIndex);
+        return true;
     }
 
     internal static void Reset()

@@ -43,4 +43,57 @@ public sealed class SplashSceneTests : IDisposable
         for (var i = 1; i < insets.Count; i++) Assert.True(insets[i] <= insets[i - 1], $"the bar shrank back at frame {i}: {insets[i - 1]} to {insets[i]}");
         Assert.True(insets[^1] < SplashSceneBuilder.EmptyBarInset - 10f, $"the bar did not fill: {insets[^1]}");
     }
+
+    [Fact]
+    public void TheGameSceneIsMadeAPartAFrameWhileTheSplashRunsOnAlone()
+    {
+        var host = new HeadlessHost(1 / 60.0, seed: 1);
+        Application.persistentDataPath = _dir;
+        PlayerPrefs.Open(_dir);
+        TraitRunner.GameBootstrap.RegisterScenes(Content.Value);
+        TraitRunner.GameBootstrap.LoadFirstScene();
+        var mask = GameObject.Find("Mask")!.GetComponent<RectMask2D>()!;
+
+        var filling = 0;
+        while (SceneManager.ActiveSceneIndex != GameSceneBuilder.BuildIndex && Time.frameCount < 600)
+        {
+            var before = mask.padding.Z;
+            host.Step();
+            if (SceneManager.ActiveSceneIndex == GameSceneBuilder.BuildIndex) break;
+            // Only the splash is there to see and to run: its one camera and its canvas, none of the game scene's.
+            Assert.Equal(1, World.Current.CountObjectsOfType<Camera>());
+            Assert.Null(GameObject.Find("FrontendCanvas"));
+            Assert.Null(World.Current.FindObjectOfType<TraitRunner.Game.Core.GameController>());
+            if (mask.padding.Z == before) continue;
+            // Once it moves, the bar moves on every frame until the game scene takes over.
+            Assert.Equal(before - 1.2f, mask.padding.Z, 3);
+            filling++;
+        }
+
+        Assert.Equal(GameSceneBuilder.BuildIndex, SceneManager.ActiveSceneIndex);
+        // A frame for each part of the game scene, and the one that lets it in.
+        Assert.True(filling >= Content.Value.GameScene.PartCount, $"the bar moved on {filling} frames");
+        Assert.NotNull(World.Current.FindObjectOfType<TraitRunner.Game.Core.GameController>());
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(17)]
+    [InlineData(20)]
+    [InlineData(24)]
+    [InlineData(40)]
+    public void AClosedWindowDuringTheSplashEndsTheRunCleanly(int frames)
+    {
+        var code = TraitRunner.Program.Run(
+            ["--headless", "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "1", "--data-dir", _dir],
+            TextWriter.Null, TextWriter.Null);
+
+        Assert.Equal(0, code);
+        var log = File.ReadAllText(Path.Combine(_dir, TraitRunner.Hosting.GameLoop.LogFileName));
+        Assert.DoesNotContain("The run stopped", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("Exception", log, StringComparison.Ordinal);
+        Runtime.Reset();
+        PlayerPrefs.Open(_dir);
+        Assert.Equal(TraitRunner.Game.Core.Database.Serialize(new TraitRunner.Game.Core.GameData()), PlayerPrefs.GetString(TraitRunner.Game.Core.Database.Key));
+    }
 }
