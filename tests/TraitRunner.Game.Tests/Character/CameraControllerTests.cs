@@ -33,4 +33,35 @@ public sealed class CameraControllerTests
         Assert.Equal(character.position.Z - 3f, camera.Z, 4);
         Assert.Equal(4f, camera.Y, 4);
     }
+
+    /// <summary>Each fixed view puts the camera at its authored pose; only the in-game one follows the character.</summary>
+    [Theory]
+    [InlineData("lobby")]
+    [InlineData("showroom")]
+    [InlineData("in game")]
+    public void EachViewPutsTheCameraAtItsPose(string view)
+    {
+        using var h = new GameSceneHarness();
+        var follow = h.Scene.CameraController;
+        var camera = h.Scene.MainCamera.transform;
+        h.Host.Step();
+        camera.position = new Vector3(50f, 50f, 50f);
+        camera.rotation = Rotation.Euler(0f, 45f, 30f);
+
+        var (position, rotation) = view switch
+        {
+            "lobby" => (follow.LobbyCameraPosition, follow.LobbyCameraRotation),
+            "showroom" => (follow.ShowroomCameraPosition, follow.ShowroomCameraRotation),
+            _ => (follow.IngameCameraPosition, follow.IngameCameraRotation),
+        };
+        if (view == "lobby") follow.LobbyView();
+        else if (view == "showroom") follow.ShowroomView();
+        else follow.IngameView();
+
+        Assert.True(Vector3.Distance(position, camera.position) < 1e-4f, $"{view}: at {camera.position}");
+        Assert.True(Rotation.Angle(Rotation.Euler(rotation), camera.rotation) < 0.01f, $"{view}: turned {camera.eulerAngles}");
+        // The next frame follows the character in game only; the other views stay put.
+        h.Host.Step();
+        if (view != "in game") Assert.True(Vector3.Distance(position, camera.position) < 1e-4f, $"{view}: moved to {camera.position}");
+    }
 }

@@ -44,4 +44,68 @@ public sealed class CharacterAnimatorTests
         Assert.True(Rotation.Angle(Rotation.Euler(0f, snapped, 0f), rig.Model.localRotation) < 0.01f);
         Assert.Equal(new Vector3(0f, -0.88f, 0f), rig.Model.localPosition);
     }
+
+    /// <summary>
+    /// A grade change sets the walk of its sign at once; more than two seconds after the last pose it strikes the
+    /// grade's pose instead (the walk comes when the pose ends); no change, no new walk or pose.
+    /// </summary>
+    [Theory]
+    [InlineData(0, -1, 0.5f, "Walk_negative", false)]
+    [InlineData(0, -2, 0.5f, "Walk_negative", false)]
+    [InlineData(0, 1, 0.5f, "Walk_positive", false)]
+    [InlineData(-1, 2, 1.9f, "Walk_positive", false)]
+    [InlineData(2, 0, 0.5f, "Walk_neutral", false)]
+    [InlineData(-2, 0, 0.5f, "Walk_neutral", false)]
+    [InlineData(1, 1, 3f, "Idle_1", false)]
+    [InlineData(0, -1, 2.1f, "Pose_negative_1", true)]
+    [InlineData(0, 2, 2.1f, "Pose_positive_2", true)]
+    [InlineData(1, 0, 2.1f, "Pose_neutral", true)]
+    public void AGradeChangeSetsTheWalkOfItsSignOrAfterTwoSecondsAPose(int from, int to, float since, string state, bool posing)
+    {
+        var rig = new CharacterRig();
+        var animator = rig.Animator;
+        rig.StateMachine.Play("Idle_1");
+        animator.currentTrait = from;
+        animator.interval = since;
+
+        animator.ChangeWalkStyle(to);
+
+        Assert.Equal(state, rig.StateMachine.CurrentStateName);
+        Assert.Equal(posing, animator.isPosing);
+        Assert.Equal(to, animator.currentTrait);
+        Assert.Equal(posing ? 0f : since, animator.interval);
+    }
+
+    [Fact]
+    public void APoseTurnsTheModelToFaceTheCameraAndBackThenWalks()
+    {
+        var rig = new CharacterRig();
+        var animator = rig.Animator;
+        animator.StartGameAnimation();
+        animator.interval = 3f;
+        animator.ChangeWalkStyle(-1);
+        rig.Host.Run(0.75);
+        Assert.True(Rotation.Angle(Rotation.Euler(0f, 180f, 0f), rig.Model.localRotation) < 20f, "facing the camera during the pose");
+        rig.Host.Run(0.6);
+        Assert.False(animator.isPosing);
+        Assert.True(Rotation.Angle(Quaternion.Identity, rig.Model.localRotation) < 0.5f, "facing the track again");
+        Assert.Equal("Walk_negative", rig.StateMachine.CurrentStateName);
+    }
+
+    [Fact]
+    public void TheEndDanceStartsOneSecondAfterTheEndFacingTheCamera()
+    {
+        var rig = new CharacterRig();
+        var animator = rig.Animator;
+        animator.StartGameAnimation();
+        rig.Host.Step();
+
+        animator.EndGameAnimation();
+        rig.Host.Run(0.95);
+        Assert.Equal("Walk_neutral", rig.StateMachine.CurrentStateName);
+        rig.Host.Run(0.1);
+        Assert.Contains(rig.StateMachine.CurrentStateName, TraitRunner.Game.Core.GameConstant.danceAnimationDictionarty.Values);
+        rig.Host.Run(2);
+        Assert.True(Rotation.Angle(Rotation.Euler(0f, 180f, 0f), rig.Model.localRotation) < 0.5f);
+    }
 }

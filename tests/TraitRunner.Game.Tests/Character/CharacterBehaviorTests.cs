@@ -188,4 +188,23 @@ public sealed class CharacterBehaviorTests
         Assert.Equal(sparkle == "blue", rig.Animator.sparkleBlue!.isPlaying);
         Assert.Equal(modifier == 1 ? 1 : 0, rig.Copies("positiveMark"));
     }
+
+    /// <summary>The report's points gained and lost per question: every change is booked on its side, losses as a positive count.</summary>
+    [Theory]
+    [InlineData(new[] { 1, 1, -1 }, 2, 1)]
+    [InlineData(new[] { -3, -1, -2 }, 0, 6)]
+    [InlineData(new[] { 3, -3, 2, -1 }, 5, 4)]
+    public void PointsGainedAndLostAreBookedForTheQuestionOnTheirOwnSide(int[] changes, int gained, int lost)
+    {
+        var rig = new CharacterRig();
+        rig.NewLevel();
+        foreach (var change in changes) rig.Behavior.ModifyTrait(change, true);
+        rig.Enter("Checkpoint");
+        rig.Behavior.ModifyTrait(-1, true);
+
+        var first = rig.Behavior.testQuestionTrackedData[0];
+        Assert.Equal((gained, lost), (first.positivePoint, first.negativePoint));
+        var second = rig.Behavior.testQuestionTrackedData[1];
+        Assert.Equal((0, 1), (second.positivePoint, second.negativePoint));
+    }
 }
