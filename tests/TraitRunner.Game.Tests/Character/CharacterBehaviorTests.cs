@@ -207,4 +207,36 @@ public sealed class CharacterBehaviorTests
         var second = rig.Behavior.testQuestionTrackedData[1];
         Assert.Equal((0, 1), (second.positivePoint, second.negativePoint));
     }
+
+    [Fact]
+    public void ANewLevelPutsTheCharacterBackAtTheStartFacingTheTrackWithItsCountsCleared()
+    {
+        var rig = new CharacterRig();
+        rig.NewLevel();
+        rig.Behavior.StartCharacter();
+        rig.Host.Step();
+        Assert.True(rig.Movement.CanControl);
+        Assert.Equal("Walk_neutral", rig.StateMachine.CurrentStateName);
+        // The end of a level leaves the character elsewhere, turned, its model facing the camera, mid-drag.
+        rig.Behavior.ModifyTrait(5, true);
+        rig.Behavior.DiamondCollected = 7;
+        rig.Behavior.transform.SetPositionAndRotation(new Vector3(12f, 0.5f, 80f), Rotation.Euler(0f, 90f, 0f));
+        rig.Model.localRotation = Rotation.Euler(0f, 180f, 0f);
+        rig.Movement.desiredX = 40f;
+        rig.Movement.currentX = 25f;
+
+        rig.NewLevel();
+
+        var root = rig.Behavior.transform;
+        Assert.Equal(new Vector3(0f, 3.1f, 0f), root.position);
+        Assert.True(Rotation.Angle(Quaternion.Identity, root.rotation) < 0.01f);
+        Assert.True(Rotation.Angle(Quaternion.Identity, rig.Model.localRotation) < 0.01f);
+        Assert.False(rig.Movement.CanControl);
+        Assert.Equal((0f, 0f), (rig.Movement.desiredX, rig.Movement.currentX));
+        Assert.Equal((0, (int)PlayerTrait.Neutral, 0, 0),
+            (rig.Behavior.playerTraitValue, rig.Behavior.currentTrait, rig.Behavior.DiamondCollected, rig.Behavior.currentTestQuestionIndex));
+        Assert.All(rig.Behavior.testQuestionTrackedData, d => Assert.Equal((0, 0), (d.positivePoint, d.negativePoint)));
+        Assert.Equal("0", rig.CounterText.text);
+        Assert.StartsWith("Idle_", rig.StateMachine.CurrentStateName);
+    }
 }
