@@ -106,7 +106,7 @@ public static class WheelBuilder
         var titlePill = Panel(library, "TitlePill", root, Centre, new Vector2(860, 84), TitleAt, 42, Paper);
         titlePill.raycastTarget = false;
         // The title says which test the stop picked while the wheel waits to start it.
-        wheel.pickedLabel = Label("Title", titlePill.transform, "Stop the wheel to pick a test", 40, Ink, true, Centre,
+        wheel.titleText = Label("Title", titlePill.transform, "Stop the wheel to pick a test", 40, Ink, true, Centre,
             new Vector2(840, 70), Vector2.Zero);
 
         wheel.pointer = pointer.transform;

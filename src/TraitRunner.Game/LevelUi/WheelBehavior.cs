@@ -22,7 +22,7 @@ public sealed class WheelBehavior : Behaviour
     public Button? playButton;
 
     /// <summary>The wheel's title: it says which test the stop picked while the wheel waits to start it.</summary>
-    public Text? pickedLabel;
+    public Text? titleText;
 
     /// <summary>Angular frequency of the lights' blink, radians per second.</summary>
     private const float BlinkRate = 6f;
@@ -35,7 +35,7 @@ public sealed class WheelBehavior : Behaviour
     /// <summary>True from a stop until the picked test's level has been prepared.</summary>
     public bool IsStopping => _stopping;
 
-    protected override void Awake() => _title = pickedLabel?.text ?? "";
+    protected override void Awake() => _title = titleText?.text ?? "";
 
     protected override void Update()
     {
@@ -91,16 +91,16 @@ public sealed class WheelBehavior : Behaviour
         _stopping = false;
         if (ChangeTestButton is not null) ChangeTestButton.interactable = true;
         if (playButton is not null) playButton.interactable = true;
-        if (pickedLabel is not null) pickedLabel.text = _title;
+        if (titleText is not null) titleText.text = _title;
         spinning = true;
     }
 
     private void ShowPicked(int theme)
     {
-        if (pickedLabel is null) return;
+        if (titleText is null) return;
         var templates = gameController?.levelTemplates;
         if (templates is null || theme < 0 || theme >= templates.Length) return;
-        pickedLabel.text = "Next test: " + templates[theme].levelTheme;
+        titleText.text = "Next test: " + templates[theme].levelTheme;
     }
 
     /// <summary>The first sector whose lower bound the angle exceeds, or -1 when it exceeds none.</summary>
