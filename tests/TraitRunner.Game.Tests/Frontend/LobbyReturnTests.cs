@@ -9,12 +9,8 @@ namespace TraitRunner.Game.Tests.Frontend;
 [Collection("Engine")]
 public sealed class LobbyReturnTests
 {
-    private static GameData Record()
-    {
-        // Past the first level (so the wheel shows) and away from the levels that bring the rating prompt.
-        var record = new GameData { firstTimePlay = false, Level = 5 };
-        return record;
-    }
+    // Past the first level (so the wheel shows) and away from the levels that bring the rating prompt.
+    private static GameData Record() => new() { firstTimePlay = false, Level = 5 };
 
     public static TheoryData<string> Ways =>
     [
