@@ -62,4 +62,21 @@ public sealed class CharacterMovementTests
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"{actual} expected {expected}");
+
+    [Fact]
+    public void WithNoGroundBelowTheCharacterFallsEverFaster()
+    {
+        var rig = new CharacterRig();
+        rig.NewLevel();
+        rig.Behavior.StartCharacter();
+        var from = rig.Behavior.transform.position.Y;
+        var dt = (float)rig.Host.FrameTime;
+
+        rig.Host.Step(30);
+
+        // Each frame's fall is a displacement that grows by gravity × dt² (a per-frame step, not a velocity).
+        Assert.False(rig.Movement.isGrounded);
+        Assert.Equal(-9.81f * dt * dt * 30, rig.Movement.vectorGravity.Y, 5);
+        Assert.Equal(from - 9.81f * dt * dt * (30 * 31 / 2), rig.Behavior.transform.position.Y, 3);
+    }
 }
