@@ -17,7 +17,7 @@ public sealed class RaylibWindow : IDisposable
     {
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeLog.Attach();
         RL.SetConfigFlags(flags);
         RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady()) throw new WindowUnavailableException("the window could not be opened (is there a display? try --headless)");
