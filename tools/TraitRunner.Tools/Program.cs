@@ -6,7 +6,7 @@ using TraitRunner.Tools;
 //   stand-in --data-dir DIR [--trace FILE] [--seed S] [--frames N]     the record under load, for the kill harness
 //   soak [--levels N] [--warmup W] [--seed S] [--data-dir DIR] [--fault SERVICE:hang|throw] [--window] [--minutes M]
 //   icons DIR                                                           the game's icon as PNG files, for the archives
-//   notices ASSETS_JSON OUT_MD                                          the third-party notices of what a publish ships
+//   notices PUBLISH_DIR PROJECT_ASSETS_JSON NOTES_DIR OUT_MD              the third-party notices of what a publish ships
 const string Usage = "usage: TraitRunner.Tools kill-harness [options] | stand-in --data-dir DIR ... (see Program.cs)";
 if (args.Length == 0)
 {
@@ -23,6 +23,8 @@ switch (args[0])
         return SoakCommand(args[1..]);
     case "icons":
         return IconFiles.Run(args[1..]);
+    case "notices":
+        return ThirdPartyNotices.Run(args[1..]);
     default:
         Console.Error.WriteLine(Usage);
         return 2;
