@@ -120,11 +120,10 @@ for rid in "${rids[@]}"; do
     echo "== $rid"
     trim_args=()
     $trim && trim_args=(-p:PublishTrimmed=true -p:TrimMode=partial)
-    # partial: the framework is trimmed, the game's assemblies and its packages are kept whole, so whatever they
-    # reach by reflection stays. Symbols stay out of the players' archive.
+    # partial: the framework is trimmed, the game's assemblies are kept whole, so whatever they reach by reflection
+    # stays. The game's symbols (a third of a megabyte) stay too: a player's log then names the lines of an error.
     if ! dotnet publish src/TraitRunner/TraitRunner.csproj -c Release -r "$rid" --self-contained -nologo \
-        "${trim_args[@]}" -p:CopyOutputSymbolsToPublishDirectory=false \
-        -p:UseArtifactsOutput=true -p:ArtifactsPath="$stage/build" -o "$out" >"$stage/publish.log" 2>&1; then
+        "${trim_args[@]}" -p:UseArtifactsOutput=true -p:ArtifactsPath="$stage/build" -o "$out" >"$stage/publish.log" 2>&1; then
         tail -20 "$stage/publish.log" >&2
         skipped+=("$rid: the publish failed (see $stage/publish.log)")
         continue
