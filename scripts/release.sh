@@ -61,6 +61,7 @@ raylib_library() {
 # The player's readme, for one platform.
 write_readme() {
     local rid=$1 file=$2 data start remove
+    local options="TraitRunner --help lists the options; TraitRunner --version prints the version (also shown in Settings)."
     case "$rid" in
         linux-*)
             start="Run ./install.sh in this folder, then start TraitRunner from your desktop's menu (Games) or with
@@ -77,6 +78,7 @@ write_readme() {
             ;;
         win-*)
             start="Unzip the whole folder, then double-click TraitRunner.exe."
+            options="The version is shown in Settings."
             data="%APPDATA%\\TraitRunner\\"
             remove="Delete this folder. Your progress stays in the folder above until you delete it too."
             ;;
@@ -102,7 +104,7 @@ Remove
   $remove
 
 Nothing else is needed: .NET is included. The game needs OpenGL 3.3 graphics.
-TraitRunner --help lists the options; TraitRunner --version prints the version.
+$options
 THIRD-PARTY-NOTICES.md lists the libraries included, with their licences.
 EOF
     # Windows' own editor wants CRLF line ends.
