@@ -28,9 +28,9 @@ fail() {
     exit 1
 }
 
-# Refreshes the desktop's caches where it keeps them; a desktop without these tools reads the folders directly.
+# Menus watch their folders and pick the entry up by themselves (it names no file types, so no MIME cache to update);
+# only an icon folder that keeps its own cache is told.
 refresh_desktop() {
-    if command -v update-desktop-database >/dev/null 2>&1; then update-desktop-database -q "$apps" 2>/dev/null || true; fi
     if command -v gtk-update-icon-cache >/dev/null 2>&1 && [ -f "$icons/index.theme" ]; then
         gtk-update-icon-cache -q -t "$icons" 2>/dev/null || true
     fi
