@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using TraitRunner.Engine.Storage;
 
 namespace TraitRunner.Game.Core;
@@ -11,17 +12,15 @@ public static class Database
     /// <summary>Where an unreadable record is kept; a second one goes to ".2" and so on, never over another.</summary>
     public const string DamagedKey = "GameData.damaged";
 
-    private static readonly JsonSerializerOptions Options = new()
+    // Compact, its public fields as members (see GameJsonContext).
+    public static string Serialize(GameData data) => JsonSerializer.Serialize(data, GameJsonContext.Default.GameData);
+
+    // Read as written, except that a number past a whole number's range is taken as the nearest one (see RecordLimits).
+    private static readonly JsonTypeInfo<GameData> ReadInfo = (JsonTypeInfo<GameData>)new JsonSerializerOptions
     {
         IncludeFields = true,
-        WriteIndented = false,
-        TypeInfoResolver = new System.Text.Json.Serialization.Metadata.DefaultJsonTypeInfoResolver
-        {
-            Modifiers = { RecordLimits.UseClampedNumbers },
-        },
-    };
-
-    public static string Serialize(GameData data) => JsonSerializer.Serialize(data, Options);
+        TypeInfoResolver = GameJsonContext.Default.WithAddedModifier(RecordLimits.UseClampedNumbers),
+    }.GetTypeInfo(typeof(GameData));
 
     /// <summary>Reads a record; null when the text is not a readable record.</summary>
     public static GameData? Deserialize(string text)
@@ -29,7 +28,7 @@ public static class Database
         GameData? data;
         try
         {
-            data = JsonSerializer.Deserialize<GameData>(text, Options);
+            data = JsonSerializer.Deserialize(text, ReadInfo);
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException or InvalidOperationException)
         {
