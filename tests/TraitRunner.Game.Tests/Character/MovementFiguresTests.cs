@@ -19,11 +19,14 @@ public sealed class MovementFiguresTests
     [InlineData("ground press per frame", -0.01, 1e-6)]
     [InlineData("degrees turned at a corner", 90.0, 0.01)]
     [InlineData("frames without steering at a corner", 40.0, 0)]
+    [InlineData("units walked on after a corner's quarter turn", 10.0 * 10 / 60, 0.01)]
+    [InlineData("sideways step after a corner taken with the finger moved during the turn", 0.0, 1e-6)]
     [InlineData("camera height above the character in play", 2.7, 0.01)]
     [InlineData("camera distance behind the character", 3.0, 0.01)]
     [InlineData("camera pitch in play, degrees", 15.0, 0.01)]
     [InlineData("camera height above the character at the end", 0.9, 0.01)]
     [InlineData("share of the turn the camera makes each frame at a corner", 0.55, 0.01)]
+    [InlineData("share of the turn the camera makes each frame at a corner, with reduced motion", 1.0, 0.01)]
     [InlineData("share of a sideways step the camera follows at once", 1 - 0.96 * 0.6, 0.01)]
     public void AFigureOfTheWalkMeasuresAsSet(string figure, double expected, double tolerance)
     {
@@ -88,6 +91,28 @@ public sealed class MovementFiguresTests
                     : frames + 1;
                 break;
             }
+            case "units walked on after a corner's quarter turn":
+            {
+                Assert.True(h.Host.RunUntil(() => !movement.CanControl, 60 * 60));
+                // The turn's last step brings the heading back onto a quarter; from there it walks straight on until steering is back.
+                Assert.True(h.Host.RunUntil(() => Math.Abs(Mathf.DeltaAngle(body.eulerAngles.Y, CornerStartYaw(body))) < 0.01f, 60));
+                var from = body.position;
+                Assert.True(h.Host.RunUntil(() => movement.CanControl, 60));
+                measured = Vector3.Dot(body.position - from, body.forward);
+                break;
+            }
+            case "sideways step after a corner taken with the finger moved during the turn":
+            {
+                h.Host.Pointer.Press(270, 700);
+                h.Host.Step();
+                Assert.True(h.Host.RunUntil(() => !movement.CanControl, 60 * 60));
+                h.Host.Pointer.MoveTo(370, 700);
+                Assert.True(h.Host.RunUntil(() => movement.CanControl, 60));
+                // The held finger steers from where it is at the turn's end: resting there, it moves nothing sideways.
+                h.Host.Step();
+                measured = SidewaysStep(h, body);
+                break;
+            }
             case "camera height above the character in play":
                 measured = camera.position.Y - body.position.Y;
                 break;
@@ -111,6 +136,17 @@ public sealed class MovementFiguresTests
                 h.Host.Step(3);
                 // The camera turns after the frame's moves toward the heading the body has then; the body's own
                 // step of the turn comes at the frame's end.
+                var before = camera.eulerAngles.Y;
+                var heading = body.eulerAngles.Y;
+                h.Host.Step();
+                measured = Mathf.DeltaAngle(before, camera.eulerAngles.Y) / Mathf.DeltaAngle(before, heading);
+                break;
+            }
+            case "share of the turn the camera makes each frame at a corner, with reduced motion":
+            {
+                TraitRunner.Game.Character.CameraController.ReducedMotion = true;
+                Assert.True(h.Host.RunUntil(() => !movement.CanControl, 60 * 60));
+                h.Host.Step(3);
                 var before = camera.eulerAngles.Y;
                 var heading = body.eulerAngles.Y;
                 h.Host.Step();
