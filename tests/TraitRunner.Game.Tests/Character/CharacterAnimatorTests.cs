@@ -105,7 +105,49 @@ public sealed class CharacterAnimatorTests
         Assert.Equal("Walk_neutral", rig.StateMachine.CurrentStateName);
         rig.Host.Run(0.1);
         Assert.Contains(rig.StateMachine.CurrentStateName, TraitRunner.Game.Core.GameConstant.danceAnimationDictionarty.Values);
+        var dance = rig.StateMachine.CurrentStateName;
         rig.Host.Run(2);
         Assert.True(Rotation.Angle(Rotation.Euler(0f, 180f, 0f), rig.Model.localRotation) < 0.5f);
+        // One dance, to the end.
+        Assert.Equal(dance, rig.StateMachine.CurrentStateName);
+    }
+
+    /// <summary>A pose ends on the walk of the grade in force by then.</summary>
+    [Theory]
+    [InlineData(-2, "Walk_negative")]
+    [InlineData(-1, "Walk_negative")]
+    [InlineData(0, "Walk_neutral")]
+    [InlineData(1, "Walk_positive")]
+    [InlineData(2, "Walk_positive")]
+    public void APoseEndsOnTheWalkOfTheGrade(int trait, string walk)
+    {
+        var rig = new CharacterRig();
+        var animator = rig.Animator;
+        animator.StartGameAnimation();
+        animator.currentTrait = trait == 0 ? 1 : 0;
+        animator.interval = 3f;
+        animator.ChangeWalkStyle(trait);
+        Assert.True(animator.isPosing);
+        rig.Host.Run(1.4);
+        Assert.False(animator.isPosing);
+        Assert.Equal(walk, rig.StateMachine.CurrentStateName);
+    }
+
+    [Fact]
+    public void PosesComeOnlyMoreThanTwoSecondsOfPlayApart()
+    {
+        var rig = new CharacterRig();
+        var animator = rig.Animator;
+        animator.StartGameAnimation();
+        rig.Host.Run(2.1);
+        animator.ChangeWalkStyle(1);
+        Assert.True(animator.isPosing);
+        rig.Host.Run(1.5);
+        animator.ChangeWalkStyle(2);
+        Assert.False(animator.isPosing);
+        Assert.Equal("Walk_positive", rig.StateMachine.CurrentStateName);
+        rig.Host.Run(0.7);
+        animator.ChangeWalkStyle(-1);
+        Assert.True(animator.isPosing);
     }
 }

@@ -239,4 +239,58 @@ public sealed class CharacterBehaviorTests
         Assert.Equal("0", rig.CounterText.text);
         Assert.StartsWith("Idle_", rig.StateMachine.CurrentStateName);
     }
+
+    [Fact]
+    public void AGradeChangeChangesTheWalkAndTwoGatesThatChangeItSoundTheChange()
+    {
+        var rig = new CharacterRig();
+        rig.NewLevel();
+        rig.Behavior.StartCharacter();
+        rig.Host.Step();
+        // Within two seconds of the last pose: the change shows as the walk alone.
+        rig.Animator.interval = 0f;
+        foreach (var modifier in new[] { 3, 3 })
+        {
+            var gate = new GameObject("gate");
+            gate.AddComponent<InteractableItem>().traitModifier = modifier;
+            rig.Enter("Interactable", gate);
+            rig.Host.Step();
+        }
+
+        Assert.Equal((int)PlayerTrait.Positive, rig.Behavior.currentTrait);
+        Assert.Equal(1, rig.Animator.currentTrait);
+        Assert.Equal("Walk_positive", rig.StateMachine.CurrentStateName);
+        Assert.Equal(1, rig.Sounds("ChangeForm"));
+    }
+
+    [Fact]
+    public void AnItemTakenByAVolumeBelowItGoesWhole()
+    {
+        var rig = new CharacterRig();
+        rig.NewLevel();
+        var item = new GameObject("item");
+        item.AddComponent<InteractableItem>().traitModifier = 1;
+        var volume = new GameObject("volume");
+        volume.transform.SetParent(item.transform, false);
+
+        rig.Enter("Interactable", volume);
+        rig.Host.Step();
+
+        Assert.True(item.IsDestroyed);
+        Assert.Equal(1, rig.Behavior.playerTraitValue);
+    }
+
+    [Fact]
+    public void TheDoorSparklesAndTheEndStartsTheDanceAndTheLowCamera()
+    {
+        var rig = new CharacterRig();
+        rig.NewLevel();
+        rig.Behavior.StartCharacter();
+        rig.Enter("Door");
+        Assert.True(rig.Animator.sparkleYellow!.isPlaying);
+
+        rig.Enter("Endpoint");
+        rig.Host.Run(1.1);
+        Assert.Contains(rig.StateMachine.CurrentStateName, GameConstant.danceAnimationDictionarty.Values);
+    }
 }
