@@ -147,7 +147,6 @@ internal static class ProfileScreenBuilder
         content.anchoredPosition = Vector2.Zero;
         scroll.viewport = viewport;
         scroll.content = content;
-        profile.scroll = scroll;
         profile.content = content;
         return content;
     }

@@ -21,7 +21,6 @@ public sealed class ProfileScreen : Behaviour
     public TrendChart trend = new();
 
     /// <summary>The scroll view's content, sized to what shows: the whole profile, or the words on how to begin.</summary>
-    public ScrollRect? scroll;
     public RectTransform? content;
     public float filledHeight;
     public float emptyHeight;
@@ -55,8 +54,12 @@ public sealed class ProfileScreen : Behaviour
         Profile = profile;
         view.Show(profile, levelTemplates, themeColors);
         trend.Show(profile.Trend, themeColors);
-        if (content is not null) content.sizeDelta = new Vector2(content.sizeDelta.X, profile.IsEmpty ? emptyHeight : filledHeight);
-        if (scroll is not null) scroll.verticalNormalizedPosition = 1f;
+        if (content is not null)
+        {
+            content.sizeDelta = new Vector2(content.sizeDelta.X, profile.IsEmpty ? emptyHeight : filledHeight);
+            // From the top, each time it opens.
+            content.anchoredPosition = Vector2.Zero;
+        }
         shareButton?.gameObject.SetActive(!profile.IsEmpty);
         exportButton?.gameObject.SetActive(!profile.IsEmpty);
         if (savedText is not null) savedText.text = "";
