@@ -17,7 +17,7 @@ public sealed class TestHistory
     /// <summary>The "version" of the file this game writes and reads.</summary>
     public const int FormatVersion = 1;
 
-    /// <summary>Entries kept one by one; older ones go into the totals.</summary>
+    /// <summary>Entries kept one by one (a few thousand); older ones go into the totals.</summary>
     public const int MaxEntries = 2000;
 
     /// <summary>Files larger than this are taken as damaged rather than read into memory.</summary>
@@ -66,6 +66,9 @@ public sealed class TestHistory
     /// <summary>Where the entries' dates and times come from.</summary>
     public TimeProvider Clock { get; }
 
+    /// <summary>How many entries are kept one by one before the oldest are summarised; <see cref="MaxEntries"/> unless a test says less.</summary>
+    public int Capacity { get; set; } = MaxEntries;
+
     /// <summary>The tests kept one by one, oldest first.</summary>
     public IReadOnlyList<TestEntry> Entries => _entries;
 
@@ -91,7 +94,7 @@ public sealed class TestHistory
     {
         ArgumentNullException.ThrowIfNull(entry);
         _entries.Add(entry);
-        if (_entries.Count > MaxEntries) FoldOldest(_entries.Count - MaxEntries);
+        if (_entries.Count > Capacity) FoldOldest(_entries.Count - Capacity);
         _unsaved = true;
         Save();
         if (Trace.Enabled) Trace.Write("history", ("entries", _entries.Count));
