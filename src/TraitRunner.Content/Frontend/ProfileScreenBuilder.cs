@@ -32,10 +32,9 @@ internal static class ProfileScreenBuilder
     private static readonly Color SoftInk = LevelUiStyle.SoftInk;
     private static readonly Color Violet = LevelUiStyle.Violet;
 
-    // The summary, the scales and the trend, top to bottom, in layout units from the content's top.
+    // Heights in layout units: the summary block, and within the traits block where its rows begin.
     private const float SummaryHeight = 650f;
-    private const float TraitsTop = SummaryHeight + 20f;
-    private const float RowsTop = TraitsTop + 160f;
+    private const float RowsTop = 160f;
     private const float RowHeight = 262f;
     private const float RowGap = 18f;
     private const float TrendPlotTop = 30f, TrendPlotHeight = 500f, TrendPlotLeft = 130f, TrendPlotWidth = 860f;
@@ -72,18 +71,26 @@ internal static class ProfileScreenBuilder
         var view = profile.view;
         view.filled = filled.gameObject;
         view.empty = empty.gameObject;
-        BuildSummary(library, filled, view);
+        // Three blocks, stacked in a tall window and in two columns in a wide one (the screen places them).
+        var summary = Block("SummaryBlock", filled, SummaryHeight);
+        BuildSummary(library, summary, view);
 
-        Text("TraitsTitle", filled, "Your traits", 56, Ink, true, 20, TraitsTop, 980, 80);
-        Legend(library, filled, TraitsTop + 88);
+        var traits = Block("TraitsBlock", filled, RowsTop + themeCount * (RowHeight + RowGap) - RowGap);
+        Text("TraitsTitle", traits, "Your traits", 56, Ink, true, 20, 0, 980, 80);
+        Legend(library, traits, 88);
         view.rows = new ThemeScaleRow[themeCount];
-        for (var i = 0; i < themeCount; i++) view.rows[i] = ScreenRow(library, filled, i, RowsTop + i * (RowHeight + RowGap));
+        for (var i = 0; i < themeCount; i++) view.rows[i] = ScreenRow(library, traits, i, RowsTop + i * (RowHeight + RowGap));
 
-        var trendTop = RowsTop + themeCount * (RowHeight + RowGap) + 10f;
-        Text("TrendTitle", filled, "Your last tests", 56, Ink, true, 20, trendTop, 980, 80);
-        Text("TrendCaption", filled, "Each bar is one test: its average score", MinFont, SoftInk, false, 20, trendTop + 82, 980, 56);
-        var trendHeight = BuildTrend(library, filled, profile.trend, trendTop + 150, themes);
-        profile.filledHeight = trendTop + 150 + trendHeight + 40f;
+        var trend = Block("TrendBlock", filled, 0);
+        Text("TrendTitle", trend, "Your last tests", 56, Ink, true, 20, 0, 980, 80);
+        Text("TrendCaption", trend, "Each bar is one test: its average score", MinFont, SoftInk, false, 20, 82, 980, 56);
+        var trendHeight = BuildTrend(library, trend, profile.trend, 150, themes);
+        trend.sizeDelta = new Vector2(ContentWidth, 150 + trendHeight);
+
+        profile.summaryBlock = summary;
+        profile.traitsBlock = traits;
+        profile.trendBlock = trend;
+        profile.canvas = root.GetComponent<Canvas>();
 
         BuildFooter(library, screen, profile);
         screen.gameObject.SetActive(false);
@@ -154,6 +161,9 @@ internal static class ProfileScreenBuilder
     private static void BuildEmpty(ContentLibrary library, RectTransform empty)
     {
         var card = Panel(library, "Card", empty, 0, 600);
+        // In the middle of a two-column window too.
+        card.anchorMin = card.anchorMax = card.pivot = new Vector2(0.5f, 1f);
+        card.anchoredPosition = Vector2.Zero;
         var star = UiFactory.Image("Star", card, LevelUiStyle.Gold, LevelUiArt.Icon(library, IconShape.Star));
         star.raycastTarget = false;
         Place(star.rectTransform, 450, 40, 120, 120);
@@ -163,9 +173,9 @@ internal static class ProfileScreenBuilder
             44, Ink, false, 60, 280, 900, 290, TextAnchor.UpperCenter);
     }
 
-    private static void BuildSummary(ContentLibrary library, RectTransform filled, ProfileView view)
+    private static void BuildSummary(ContentLibrary library, RectTransform block, ProfileView view)
     {
-        var summary = Panel(library, "Summary", filled, 0, SummaryHeight);
+        var summary = Panel(library, "Summary", block, 0, SummaryHeight);
         view.testsText = Text("Tests", summary, "", 60, Ink, true, 40, 30, 940, 80);
         view.strongestText = Text("Strongest", summary, "", 44, Ink, false, 40, 125, 940, 290, TextAnchor.UpperLeft);
         view.changingText = Text("MostChanging", summary, "", 44, SoftInk, false, 40, 425, 940, 205, TextAnchor.UpperLeft);
@@ -246,12 +256,12 @@ internal static class ProfileScreenBuilder
     }
 
     /// <summary>The trend panel: the plot with its axis, the bar slots, their numbers and the key to the themes' colours.</summary>
-    private static float BuildTrend(ContentLibrary library, RectTransform filled, TrendChart trend, float y, LevelTemplate[] themes)
+    private static float BuildTrend(ContentLibrary library, RectTransform block, TrendChart trend, float y, LevelTemplate[] themes)
     {
         var themeCount = themes.Length;
         var keyTop = TrendPlotTop + TrendPlotHeight + 100f;
         var height = keyTop + themeCount * 58f + 24f;
-        var panel = Panel(library, "Trend", filled, y, height);
+        var panel = Panel(library, "Trend", block, y, height);
 
         var plot = UiFactory.Node("Plot", panel);
         Place(plot, TrendPlotLeft, TrendPlotTop, TrendPlotWidth, TrendPlotHeight);
@@ -313,6 +323,9 @@ internal static class ProfileScreenBuilder
     // ---- small helpers ---------------------------------------------------------------------------------------
 
     private static void Fill(RectTransform node) => UiFactory.Stretch(node);
+
+    private static RectTransform Block(string name, RectTransform parent, float height) =>
+        Place(UiFactory.Node(name, parent), 0, 0, ContentWidth, height);
 
     /// <summary>A white rounded panel across the content at a height from its top.</summary>
     private static RectTransform Panel(ContentLibrary library, string name, RectTransform parent, float y, float height)

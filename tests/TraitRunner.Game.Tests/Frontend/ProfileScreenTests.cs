@@ -90,6 +90,35 @@ public sealed class ProfileScreenTests : IDisposable
     }
 
     [Fact]
+    public void AWideWindowGetsTwoColumnsAndATallOneStacksThemAgain()
+    {
+        AddTests(TestHistory.Current);
+        Tap(LobbyButton);
+        var canvas = Profile.canvas!;
+        Assert.Equal(1080f, canvas.referenceResolution.X);
+        Assert.Equal(0f, Profile.traitsBlock!.anchoredPosition.X);
+        Assert.True(Profile.trendBlock!.anchoredPosition.Y < Profile.traitsBlock.anchoredPosition.Y);
+
+        Screen.SetSize(1920, 1080);
+        _h.Host.Step();
+
+        Assert.Equal(1080f + ProfileScreen.ColumnGap + 1020f, canvas.referenceResolution.X);
+        // The traits beside the summary, the trend under it; the content as tall as the longer column.
+        Assert.Equal((1020f + ProfileScreen.ColumnGap, 0f), (Profile.traitsBlock.anchoredPosition.X, Profile.traitsBlock.anchoredPosition.Y));
+        Assert.Equal(0f, Profile.trendBlock.anchoredPosition.X);
+        var left = -Profile.trendBlock.anchoredPosition.Y + Profile.trendBlock.sizeDelta.Y;
+        Assert.Equal(MathF.Max(left, Profile.traitsBlock.sizeDelta.Y) + ProfileScreen.BlockGap, Profile.content!.sizeDelta.Y);
+        // Still readable: the layout is not shrunk to fit the wider canvas.
+        Assert.Equal(1080f / 1920f, canvas.scaleFactor, 4);
+
+        Screen.SetSize(540, 960);
+        _h.Host.Step();
+
+        Assert.Equal(1080f, canvas.referenceResolution.X);
+        Assert.Equal(0f, Profile.traitsBlock.anchoredPosition.X);
+    }
+
+    [Fact]
     public void TheProfileReadsTheHistoryAgainEachTimeItOpens()
     {
         Tap(LobbyButton);
