@@ -11,7 +11,7 @@ namespace TraitRunner.Game.Frontend;
 public sealed class PlayerProfile
 {
     /// <summary>Tests shown on the trend chart.</summary>
-    public const int TrendLength = 10;
+    public const int TrendLength = 8;
 
     public int Tests { get; private init; }
 
@@ -92,12 +92,19 @@ public sealed class PlayerProfile
         };
     }
 
-    /// <summary>A score as the scale shows it: "+9", "0", "–4" (the font's en dash stands for the minus sign).</summary>
+    /// <summary>
+    /// A score as the profile shows it, to a tenth where it is not whole: "+9", "0", "–3.5" (the font's en dash
+    /// stands for the minus sign).
+    /// </summary>
     public static string Signed(float score)
     {
-        var whole = (int)MathF.Round(score, MidpointRounding.AwayFromZero);
-        return whole > 0 ? "+" + whole.ToString(CultureInfo.InvariantCulture)
-            : whole < 0 ? "\u2013" + (-whole).ToString(CultureInfo.InvariantCulture) : "0";
+        var tenths = (int)MathF.Round(score * 10f, MidpointRounding.AwayFromZero);
+        if (tenths == 0) return "0";
+        var size = Math.Abs(tenths);
+        var text = size % 10 == 0
+            ? (size / 10).ToString(CultureInfo.InvariantCulture)
+            : (size / 10f).ToString("0.0", CultureInfo.InvariantCulture);
+        return (tenths > 0 ? "+" : "\u2013") + text;
     }
 
     private static bool Stronger(ThemeFigures a, ThemeFigures b)

@@ -88,19 +88,21 @@ public sealed class PlayerProfileTests : IDisposable
     [Fact]
     public void TheTrendShowsTheLastTestsWithTheirNumbersAndAverages()
     {
-        for (var i = 0; i < PlayerProfile.TrendLength + 3; i++) _history.Add(Entry(i % 2, i, -1));
+        for (var i = 0; i < 13; i++) _history.Add(Entry(i % 2, i, -1));
 
         var trend = PlayerProfile.From(_history, Themes).Trend;
 
         Assert.Equal(PlayerProfile.TrendLength, trend.Count);
-        Assert.Equal(Enumerable.Range(4, PlayerProfile.TrendLength), trend.Select(p => p.Number));
+        Assert.Equal(Enumerable.Range(14 - PlayerProfile.TrendLength, PlayerProfile.TrendLength), trend.Select(p => p.Number));
         Assert.Equal(new TrendPoint(13, 0, 5.5f), trend[^1]);
     }
 
     [Theory]
-    [InlineData(9.5f, "+10")]
-    [InlineData(0.4f, "0")]
-    [InlineData(-0.5f, "\u20131")]
+    [InlineData(9.5f, "+9.5")]
+    [InlineData(12f, "+12")]
+    [InlineData(0.04f, "0")]
+    [InlineData(-0.25f, "\u20130.3")]
+    [InlineData(-3.333f, "\u20133.3")]
     [InlineData(-15f, "\u201315")]
     public void ScoresAreShownWithTheirSign(float score, string shown) => Assert.Equal(shown, PlayerProfile.Signed(score));
 
