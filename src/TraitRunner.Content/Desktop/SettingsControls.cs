@@ -17,6 +17,7 @@ public sealed class SettingsControls : Behaviour
     public SettingSwitch? reducedMotionSwitch;
     public GameObject? settingsScreen;
     public GameObject? confirmDialog;
+    public AudioController? audioController;
 
     /// <summary>In the question before starting over: whether the test history goes too, and what will be lost.</summary>
     public SettingSwitch? clearHistorySwitch;
@@ -24,7 +25,6 @@ public sealed class SettingsControls : Behaviour
 
     public const string KeepsHistory = "Your diamonds, cars and outfits will be lost. Your test history stays.";
     public const string ClearsHistory = "Your diamonds, cars, outfits and test history will be lost.";
-    public AudioController? audioController;
 
     /// <summary>The game scene's own top-level objects, which starting over removes before building the scene again.</summary>
     public readonly List<GameObject> sceneRoots = new();
@@ -116,7 +116,7 @@ public sealed class SettingsControls : Behaviour
         else confirmDialog?.SetActive(false);
     }
 
-    /// <summary>Asks before starting over; the history is kept unless the player switches it off there.</summary>
+    /// <summary>Asks before starting over; the test history is kept unless the player switches on clearing it there.</summary>
     public void AskStartOver()
     {
         clearHistorySwitch?.SetWithoutNotify(false);

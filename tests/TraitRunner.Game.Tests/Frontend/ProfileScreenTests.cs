@@ -118,6 +118,22 @@ public sealed class ProfileScreenTests : IDisposable
         Assert.Equal(0f, Profile.traitsBlock.anchoredPosition.X);
     }
 
+    [Theory]
+    [InlineData(400, 600)]
+    [InlineData(1920, 1080)]
+    public void EveryTextOfTheProfileIsAtLeastTwelvePixelsHigh(int width, int height)
+    {
+        AddTests(TestHistory.Current);
+        Screen.SetSize(width, height);
+        Tap(LobbyButton);
+
+        var scale = Profile.canvas!.scaleFactor;
+        var texts = Profile.gameObject.GetComponentsInChildren<Text>(includeInactive: true);
+        Assert.True(texts.Length > 50);
+        Assert.All(texts, t => Assert.True(t.fontSize * scale >= 12f, $"{t.name} \"{t.text}\" is {t.fontSize * scale:F1} px"));
+        Screen.SetSize(540, 960);
+    }
+
     [Fact]
     public void TheProfileReadsTheHistoryAgainEachTimeItOpens()
     {
