@@ -1,5 +1,6 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace TraitRunner.Game.Core;
 
@@ -10,7 +11,7 @@ namespace TraitRunner.Game.Core;
 /// afresh. Past <see cref="MaxEntries"/> the oldest entries are summarised into per-theme totals, so the file
 /// stays small whatever the number of tests.
 /// </summary>
-public sealed class TestHistory
+public sealed partial class TestHistory
 {
     public const string FileName = "history.json";
 
@@ -26,8 +27,8 @@ public sealed class TestHistory
     /// <summary>More questions than a test could ever have: an entry with more is not ours.</summary>
     private const int MaxQuestions = 8;
 
-    private static readonly JsonSerializerOptions Compact = Options(indented: false);
-    private static readonly JsonSerializerOptions Indented = Options(indented: true);
+    private static readonly HistoryJsonContext Compact = Context(indented: false);
+    private static readonly HistoryJsonContext Indented = Context(indented: true);
 
     private static TestHistory? _current;
 
@@ -121,7 +122,7 @@ public sealed class TestHistory
     /// <summary>The whole history in its file format.</summary>
     public byte[] ToJson(bool indented) =>
         JsonSerializer.SerializeToUtf8Bytes(new Document { Version = FormatVersion, Entries = _entries, OlderTotals = _older },
-            indented ? Indented : Compact);
+            (indented ? Indented : Compact).Document);
 
     private void FoldOldest(int count)
     {
@@ -210,7 +211,7 @@ public sealed class TestHistory
             Document? document;
             try
             {
-                document = JsonSerializer.Deserialize<Document>(bytes, Compact);
+                document = JsonSerializer.Deserialize(bytes, Compact.Document);
             }
             catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException or InvalidOperationException)
             {
@@ -275,14 +276,14 @@ public sealed class TestHistory
 
     private static bool IsGrade(int grade) => grade >= 0 && grade <= 4;
 
-    private static JsonSerializerOptions Options(bool indented) => new()
+    private static HistoryJsonContext Context(bool indented) => new(new JsonSerializerOptions
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         WriteIndented = indented,
         // The file is the player's to read: texts as they are, not escaped for a web page.
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         MaxDepth = 8,
-    };
+    });
 
     /// <summary>The file: {"version":1,"entries":[...],"olderTotals":[...]}.</summary>
     private sealed class Document
@@ -291,4 +292,8 @@ public sealed class TestHistory
         public List<TestEntry>? Entries { get; set; }
         public List<ThemeTotals>? OlderTotals { get; set; }
     }
+
+    /// <summary>The file's JSON worked out when the game is compiled, so that a trimmed build reads and writes it too.</summary>
+    [JsonSerializable(typeof(Document))]
+    private sealed partial class HistoryJsonContext : JsonSerializerContext;
 }
