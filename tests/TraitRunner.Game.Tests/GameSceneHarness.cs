@@ -73,6 +73,8 @@ public sealed class GameSceneHarness : IDisposable
 
     public void Dispose()
     {
+        // The splash started the services on their workers, as a run does; they finish before the next test starts its own.
+        TraitRunner.Game.Services.Clients.ServiceClients.Idle.Wait(TimeSpan.FromSeconds(20));
         Runtime.Reset();
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
     }

@@ -33,6 +33,7 @@ public sealed partial class GameSceneBuilder : IStagedSceneBuilder
         static (b, s) => b.BuildServices(s),
         static (b, s) => b.BuildCore(s),
         static (b, s) => b.BuildDesktop(s),
+        static (b, s) => b.BuildProfile(s),
         static (b, s) =>
         {
             b.WireTrack(s);
@@ -41,6 +42,7 @@ public sealed partial class GameSceneBuilder : IStagedSceneBuilder
             b.WireFrontend(s);
             b.WireCore(s);
             b.WireDesktop(s);
+            b.WireProfile(s);
         },
     ];
 
@@ -69,10 +71,12 @@ public sealed partial class GameSceneBuilder : IStagedSceneBuilder
     partial void BuildServices(GameScene s);
     partial void BuildCore(GameScene s);
     partial void BuildDesktop(GameScene s);
+    partial void BuildProfile(GameScene s);
     partial void WireTrack(GameScene s);
     partial void WireCharacter(GameScene s);
     partial void WireLevelUi(GameScene s);
     partial void WireFrontend(GameScene s);
     partial void WireCore(GameScene s);
     partial void WireDesktop(GameScene s);
+    partial void WireProfile(GameScene s);
 }
