@@ -27,6 +27,7 @@ public sealed class LobbyReturnTests
         "close the report",
         "the shop's back control",
         "the showroom's back control",
+        "the profile's back control",
     ];
 
     [Theory]
@@ -63,6 +64,11 @@ public sealed class LobbyReturnTests
                 h.Tap(GameSceneHarness.ButtonNamed(s.MainScreen, "ShopButton"));
                 h.Host.Run(0.5);
                 h.Tap(s.UIController.shopScreen!.transform.Find("CloseButton")!.GetComponent<Button>()!);
+                return;
+            case "the profile's back control":
+                h.Tap(GameSceneHarness.ButtonNamed(s.MainScreen, "ProfileButton"));
+                h.Host.Run(0.5);
+                h.Tap(s.ProfileScreen.transform.Find("CloseButton")!.GetComponent<Button>()!);
                 return;
             case "the showroom's back control":
                 h.Tap(GameSceneHarness.ButtonNamed(s.MainScreen, "ShowroomButton"));
