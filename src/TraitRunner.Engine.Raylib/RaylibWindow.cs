@@ -37,12 +37,15 @@ public sealed class RaylibWindow : IDisposable
 
     public bool IsFullscreen => RL.IsWindowFullscreen();
 
-    /// <summary>Handles the full-screen keys and requests, and reports the drawing area to <see cref="Screen"/>.</summary>
-    public void Update()
+    /// <summary>
+    /// Handles the full-screen keys (toggles: how many times F11 or Alt+Enter was pressed since the last frame, every
+    /// press counted, so an even number leaves the window as it was) and requests, and reports the drawing area to
+    /// <see cref="Screen"/>.
+    /// </summary>
+    public void Update(int toggles)
     {
-        var alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
-        var toggle = RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter));
-        if (!toggle && Screen.fullScreen != IsFullscreen) toggle = true;
+        var toggle = toggles % 2 == 1;
+        if (toggles == 0 && Screen.fullScreen != IsFullscreen) toggle = true;
         if (toggle) ToggleFullscreen();
         SyncScreen();
     }

@@ -5,7 +5,8 @@ using RL = Raylib_cs.Raylib;
 namespace TraitRunner.Engine.Raylib;
 
 /// <summary>
-/// Runs the engine in the window: each frame reads the devices, runs <see cref="Runtime.Frame"/> whose drawing
+/// Runs the engine in the window: each frame reads the devices (which become <see cref="Input.Source"/> and
+/// <see cref="Input.Keys"/>), runs <see cref="Runtime.Frame"/> whose drawing
 /// step renders the cameras and then the UI, presents, and feeds the sound device. F12 saves a screenshot
 /// into the pictures folder; <see cref="WindowOptions.ScreenshotPath"/> saves the last frame at exit.
 /// </summary>
@@ -76,7 +77,9 @@ public sealed unsafe class WindowHost : IDisposable
         _effects = new EffectsDrawer();
         _renderer.WorldDrawers.Add(_effects);
         _input = new RaylibInput();
+        _input.Attach();
         Input.Source = _input;
+        Input.Keys = _input;
         _audio = new RaylibAudio(AudioFeed);
         // With a device the stream pulls the mixer; without one the frame clock moves the voices on.
         Audio.AudioMixer.DeviceAttached = !_audio.IsSilent && AudioFeed is MixerFeed;
@@ -116,9 +119,10 @@ public sealed unsafe class WindowHost : IDisposable
         var dt = Math.Min((start - _lastTimestamp) / (double)Stopwatch.Frequency, MaxFrameSeconds);
         _lastTimestamp = start;
 
-        window.Update();
-        _input!.Sample((float)dt);
-        if (Input.GetKeyDown(Key.F12)) _screenshotRequested = true;
+        // The devices first: the full-screen keys are counted from the same queue of presses the game reads.
+        _input!.Sample();
+        window.Update(_input.FullscreenToggles);
+        if (_input.WasPressed(Key.F12)) _screenshotRequested = true;
 
         _drawMs = 0;
         RL.BeginDrawing();

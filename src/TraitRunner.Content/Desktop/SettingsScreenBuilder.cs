@@ -41,8 +41,10 @@ internal static class SettingsScreenBuilder
             LevelUiStyle.Centre, new Vector2(720, 200), new Vector2(0, 30));
         LevelUiStyle.BigButton(library, "YesButton", card, "Yes", Coral, Color.white,
             new Vector2(0.5f, 0f), new Vector2(300, 130), new Vector2(-170, 130), 60, controls.ConfirmStartOver);
-        LevelUiStyle.BigButton(library, "NoButton", card, "No", FrontendArt.Sky, Color.white,
+        // Starting over loses everything: the focus starts on No, which is also the step back.
+        var no = LevelUiStyle.BigButton(library, "NoButton", card, "No", FrontendArt.Sky, Color.white,
             new Vector2(0.5f, 0f), new Vector2(300, 130), new Vector2(170, 130), 60, controls.CancelStartOver);
+        no.startsFocus = no.goesBack = true;
         controls.confirmDialog = dialog.gameObject;
     }
 

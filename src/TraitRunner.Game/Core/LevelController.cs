@@ -43,6 +43,8 @@ public sealed class LevelController : Behaviour
         levelUIController!.Init(levelTemplate, testQuestions);
         levelReport!.NewLevelReportForLevel(levelTemplate, testQuestions);
         canStart = diamondReward = skinReward = report = false;
+        // A level left for the lobby never reached its end: the new one is not in play until its starting tap.
+        LevelInPlay = false;
         TweenManager.Current.Prepare(TweensReady);
         World.Current.Coroutines.Prepare(SequencesReady);
     }
@@ -74,6 +76,10 @@ public sealed class LevelController : Behaviour
 
     protected override void Update()
     {
+        // From the moment a level waits for its start until its end, the arrow keys and the stick steer; while the
+        // game stands still (paused, counting down) they move through the menu instead.
+        Input.Steering = Time.timeScale > 0f && (canStart || LevelInPlay);
+
         // A press on a control (the pause menu's Resume, a dialog) or while the game stands still is not the start.
         if (canStart && Input.GetMouseButtonDown(0) && !UiInput.PressStartedOverUi && Time.timeScale > 0f)
         {
@@ -93,7 +99,11 @@ public sealed class LevelController : Behaviour
     /// <summary>True from a level's starting tap until its character reaches the end; what --bench measures.</summary>
     public static bool LevelInPlay { get; private set; }
 
-    protected override void OnDestroy() => LevelInPlay = false;
+    protected override void OnDestroy()
+    {
+        LevelInPlay = false;
+        Input.Steering = false;
+    }
 
     // The end of every level reuses one sequence object.
     private readonly ReusableRoutine _endLevelRuns;

@@ -84,9 +84,8 @@ public sealed class DesktopTests : IDisposable
         var host = new HeadlessHost();
         var (menu, _, panel, count) = PauseScene();
         host.Step(2);
-        Input.SetKeyDown(Key.Escape);
+        host.Keys.Tap(Key.Escape);
         host.Step();
-        Input.ClearKeys();
         Assert.True(menu.IsPaused);
         Assert.True(panel.activeSelf);
         var gameTime = Time.time;
