@@ -45,6 +45,7 @@ internal static unsafe class GlfwEvents
             _previousButton = ((delegate* unmanaged<nint, delegate* unmanaged<nint, int, int, int, void>, nint>)setButton)(window, &OnButton);
             _previousScroll = ((delegate* unmanaged<nint, delegate* unmanaged<nint, double, double, void>, nint>)setScroll)(window, &OnScroll);
             Installed = true;
+            Debug.Log("Input: the window's mouse button and wheel events are caught as they arrive");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException

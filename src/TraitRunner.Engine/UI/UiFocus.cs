@@ -116,7 +116,7 @@ public sealed class UiFocus
                 if (ScrollTarget() is { } page)
                 {
                     page.Step(key == Key.PageDown ? PageScroll : -PageScroll);
-                    KeepFocusInView(page);
+                    KeepFocusInView(page, 0);
                     Input.Use(key);
                 }
                 break;
@@ -124,7 +124,7 @@ public sealed class UiFocus
                 if (ScrollTarget() is { } list)
                 {
                     list.GoToEnd(key == Key.End);
-                    KeepFocusInView(list);
+                    KeepFocusInView(list, key == Key.End ? 1 : -1);
                     Input.Use(key);
                 }
                 break;
@@ -175,8 +175,9 @@ public sealed class UiFocus
 
     private void Navigate(Move move, Key key)
     {
-        // On a list without controls of its own, up and down scroll it until its end, then leave it.
-        if (_focused is ScrollRect list && move is Move.Up or Move.Down or Move.Left or Move.Right && Scrolls(list, move))
+        // On a list without controls of its own, up and down scroll it until its end, then leave it; along a
+        // slider, the arrows move its value.
+        if ((_focused is ScrollRect list && Scrolls(list, move)) || (_focused is Slider slider && Slides(slider, move)))
         {
             if (key != Key.None) Input.Use(key);
             return;
@@ -197,7 +198,19 @@ public sealed class UiFocus
         if (next >= 0 && next != current) MoveTo(_candidates[next], move, traced: true);
     }
 
-    private bool Scrolls(ScrollRect list, Move move)
+    private static bool Slides(Slider slider, Move move)
+    {
+        var across = slider.direction is Slider.Direction.LeftToRight or Slider.Direction.RightToLeft;
+        int steps;
+        if (across && move is Move.Left or Move.Right) steps = move == Move.Right ? 1 : -1;
+        else if (!across && move is Move.Up or Move.Down) steps = move == Move.Up ? 1 : -1;
+        else return false;
+        if (slider.direction is Slider.Direction.RightToLeft or Slider.Direction.TopToBottom) steps = -steps;
+        slider.Nudge(steps);
+        return true;
+    }
+
+    private static bool Scrolls(ScrollRect list, Move move)
     {
         var vertical = list.vertical || !list.horizontal;
         if (vertical && move is Move.Up or Move.Down) return list.Step(move == Move.Down ? ArrowScroll : -ArrowScroll);
@@ -308,21 +321,29 @@ public sealed class UiFocus
         return null;
     }
 
-    /// <summary>After a page of scrolling, a focused entry that went out of view hands the focus to one in view.</summary>
-    private void KeepFocusInView(ScrollRect list)
+    /// <summary>
+    /// After scrolling by keys, a focused entry of the list hands the focus on: to the list's first (edge -1) or last
+    /// (edge 1) entry after Home and End, or after a page to the entry in view nearest to it if it went out of view.
+    /// </summary>
+    private void KeepFocusInView(ScrollRect list, int edge)
     {
         if (_focused is null || _focused is ScrollRect || EnclosingScroll(_focused.transform) != list) return;
         if (!list.ViewScreenRect(out var view)) return;
         Gather();
         var current = IndexOf(_focused);
-        if (current >= 0 && Inside(view, _candidates[current].Rect)) return;
+        if (edge == 0 && current >= 0 && Inside(view, _candidates[current].Rect)) return;
         var best = -1;
         var from = current >= 0 ? _candidates[current].Rect.center : view.center;
         for (var i = 0; i < _candidates.Count; i++)
         {
-            if (_candidates[i].Scroll != list || !Inside(view, _candidates[i].Rect)) continue;
-            if (best < 0 || Vector2.DistanceSquared(_candidates[i].Rect.center, from) < Vector2.DistanceSquared(_candidates[best].Rect.center, from))
-                best = i;
+            if (_candidates[i].Scroll != list) continue;
+            if (edge == 0 && !Inside(view, _candidates[i].Rect)) continue;
+            bool better;
+            if (best < 0) better = true;
+            else if (edge < 0) better = ReadsBefore(_candidates[i].Rect, _candidates[best].Rect);
+            else if (edge > 0) better = ReadsBefore(_candidates[best].Rect, _candidates[i].Rect);
+            else better = Vector2.DistanceSquared(_candidates[i].Rect.center, from) < Vector2.DistanceSquared(_candidates[best].Rect.center, from);
+            if (better) best = i;
         }
         if (best >= 0) MoveTo(_candidates[best], Move.None, traced: true);
     }
@@ -478,8 +499,9 @@ public sealed class UiFocus
     }
 
     /// <summary>
-    /// The control nearest in a direction: its middle lies beyond the current one's, and the gap along the direction
-    /// plus twice the gap across it is smallest. Going back the way the focus came returns to where it came from.
+    /// The control nearest in a direction: its middle lies beyond the current one's, within 45 degrees of the
+    /// direction unless the two overlap across it, and the gap along the direction plus twice the gap across it is
+    /// smallest. Going back the way the focus came returns to where it came from.
     /// </summary>
     private int Nearest(int current, Move move)
     {
@@ -507,6 +529,10 @@ public sealed class UiFocus
                 along = move == Move.Down ? r.yMin - from.yMax : from.yMin - r.yMax;
                 across = Gap(from.xMin, from.xMax, r.xMin, r.xMax);
             }
+            var d = r.center - from.center;
+            var alongCentres = move is Move.Left or Move.Right ? MathF.Abs(d.X) : MathF.Abs(d.Y);
+            var acrossCentres = move is Move.Left or Move.Right ? MathF.Abs(d.Y) : MathF.Abs(d.X);
+            if (across > 0f && alongCentres < acrossCentres) continue;
             var score = MathF.Max(0f, along) + 2f * across + 0.01f * Vector2.Distance(from.center, r.center);
             if (score < bestScore)
             {

@@ -70,7 +70,7 @@ public sealed class UiRenderer
     }
 
     /// <summary>Ring bands in layout units: the gap to the control, the light band, the dark band around it.</summary>
-    private const float RingGap = 6f, RingLight = 9f, RingDark = 5f;
+    private const float RingGap = 8f, RingLight = 12f, RingDark = 6f;
 
     /// <summary>At least this many window pixels per band, so the ring shows in a small window.</summary>
     private const float RingMinPixels = 2f;
@@ -87,8 +87,13 @@ public sealed class UiRenderer
         var gap = MathF.Max(RingMinPixels, RingGap * unit);
         var light = MathF.Max(RingMinPixels, RingLight * unit);
         var dark = MathF.Max(RingMinPixels, RingDark * unit);
-        // The list's clip, widened by the ring, so that a ring round an entry scrolled partly out is cut at the list.
         var reach = gap + light + dark;
+        // Round a control that fills the window (a page) the ring goes inside its edges, where it can be seen.
+        float w = Screen.width, h = Screen.height;
+        rect = Rect.MinMaxRect(MathF.Max(rect.xMin, reach), MathF.Max(rect.yMin, reach), MathF.Min(rect.xMax, w - reach),
+            MathF.Min(rect.yMax, h - reach));
+        if (rect.width < 1f || rect.height < 1f) return;
+        // The list's clip, widened by the ring, so that a ring round an entry scrolled partly out is cut at the list.
         clip = Rect.MinMaxRect(clip.xMin - reach, clip.yMin - reach, clip.xMax + reach, clip.yMax + reach);
         clip = Rect.Intersect(clip, new Rect(0f, 0f, Screen.width, Screen.height));
         RoundedBand(rect, radius, gap + light, gap + light + dark, RingDarkColor, clip);
