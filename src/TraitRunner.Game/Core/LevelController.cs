@@ -74,12 +74,15 @@ public sealed class LevelController : Behaviour
         UIController.Instance?.ShowTutorial(true);
     }
 
+    /// <summary>
+    /// From the moment a level waits for its start until its end, the arrow keys and the stick steer; while the game
+    /// stands still (paused, counting down) they move through the menu instead. Said after the frame's steps, so that
+    /// the next frame's input already knows.
+    /// </summary>
+    protected override void LateUpdate() => Input.Steering = Time.timeScale > 0f && (canStart || LevelInPlay);
+
     protected override void Update()
     {
-        // From the moment a level waits for its start until its end, the arrow keys and the stick steer; while the
-        // game stands still (paused, counting down) they move through the menu instead.
-        Input.Steering = Time.timeScale > 0f && (canStart || LevelInPlay);
-
         // A press on a control (the pause menu's Resume, a dialog) or while the game stands still is not the start.
         if (canStart && Input.GetMouseButtonDown(0) && !UiInput.PressStartedOverUi && Time.timeScale > 0f)
         {
