@@ -66,14 +66,6 @@ public sealed class UiFocus
 
     internal void Unregister(Behaviour control) => _controls.Remove(control);
 
-    /// <summary>Puts the focus on a control (as the keys would, so the move is traced); false when it cannot take it.</summary>
-    public bool Focus(Behaviour control)
-    {
-        if (!Focusable(control, out var candidate)) return false;
-        MoveTo(candidate, Move.None, traced: true);
-        return true;
-    }
-
     /// <summary>Frame step, after the pointer's own handling: hover, the focus's checks, then this frame's keys.</summary>
     internal void Run()
     {
