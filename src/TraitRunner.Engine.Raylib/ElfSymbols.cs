@@ -4,7 +4,7 @@ using System.Text;
 namespace TraitRunner.Engine.Raylib;
 
 /// <summary>Looks up function symbols in the symbol table of a 64-bit little-endian ELF file (a Linux shared library).</summary>
-internal static class ElfSymbols
+public static class ElfSymbols
 {
     private const int SymbolTableType = 2;
     private const int FunctionType = 2;

@@ -46,6 +46,7 @@ public sealed class RaylibInput : IPointerSource, IKeySource
     private PointerState _state;
     private bool _held;
     private bool _eventsInstalled;
+    private int _pad = -1;
 
     /// <summary>Full-screen switches asked for since the last frame (F11, Alt+Enter), each press counted.</summary>
     public int FullscreenToggles { get; private set; }
@@ -100,6 +101,13 @@ public sealed class RaylibInput : IPointerSource, IKeySource
         var pad = -1;
         for (var i = 0; i < MaxGamepads && pad < 0; i++)
             if (RL.IsGamepadAvailable(i)) pad = i;
+        if (pad != _pad)
+        {
+            // Said in the log, so that a player can see the pad was found (or lost) by the game.
+            if (pad >= 0) Debug.Log($"Input: gamepad {pad} connected ({RL.GetGamepadName_(pad)})");
+            else Debug.Log("Input: the gamepad was disconnected");
+            _pad = pad;
+        }
         if (pad < 0) return;
         _keys.GamepadConnected = true;
         foreach (var (rb, ek) in PadButtons)
