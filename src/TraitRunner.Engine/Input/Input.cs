@@ -156,9 +156,6 @@ public static class Input
     /// <summary>Takes this frame's presses of a key, so that game code after the UI does not act on them too.</summary>
     public static void Use(Key key) => Frame.Use(key);
 
-    /// <summary>True when this frame's presses of the key were taken.</summary>
-    public static bool IsUsed(Key key) => Frame.IsUsed(key);
-
     /// <summary>The left stick with its dead zone taken out (x right, y down); zero without a gamepad.</summary>
     public static Vector2 gamepadStick => _stick;
 

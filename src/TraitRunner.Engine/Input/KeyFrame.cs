@@ -52,8 +52,6 @@ public sealed class KeyFrame
     /// <summary>Takes this frame's presses of a key: <see cref="WasPressed"/> answers false for them from now on.</summary>
     public void Use(Key key) => _used[(int)key] = true;
 
-    public bool IsUsed(Key key) => _used[(int)key];
-
     public void Clear()
     {
         _count = 0;

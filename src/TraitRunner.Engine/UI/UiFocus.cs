@@ -491,9 +491,10 @@ public sealed class UiFocus
     }
 
     /// <summary>
-    /// The control nearest in a direction: its middle lies beyond the current one's, within 45 degrees of the
-    /// direction unless the two overlap across it, and the gap along the direction plus twice the gap across it is
-    /// smallest. Going back the way the focus came returns to where it came from.
+    /// The control nearest in a direction: its middle lies beyond the current one's, and the gap along the direction
+    /// plus twice the gap across it is smallest. Those within 45 degrees of the direction (or overlapping across it)
+    /// come first; one further aside is taken only when there is none. Going back the way the focus came returns to
+    /// where it came from.
     /// </summary>
     private int Nearest(int current, Move move)
     {
@@ -505,6 +506,8 @@ public sealed class UiFocus
         var from = _candidates[current].Rect;
         var best = -1;
         var bestScore = float.MaxValue;
+        var aside = -1;
+        var asideScore = float.MaxValue;
         for (var i = 0; i < _candidates.Count; i++)
         {
             if (i == current) continue;
@@ -524,15 +527,22 @@ public sealed class UiFocus
             var d = r.center - from.center;
             var alongCentres = move is Move.Left or Move.Right ? MathF.Abs(d.X) : MathF.Abs(d.Y);
             var acrossCentres = move is Move.Left or Move.Right ? MathF.Abs(d.Y) : MathF.Abs(d.X);
-            if (across > 0f && alongCentres < acrossCentres) continue;
             var score = MathF.Max(0f, along) + 2f * across + 0.01f * Vector2.Distance(from.center, r.center);
-            if (score < bestScore)
+            if (across > 0f && alongCentres < acrossCentres)
+            {
+                if (score < asideScore)
+                {
+                    asideScore = score;
+                    aside = i;
+                }
+            }
+            else if (score < bestScore)
             {
                 bestScore = score;
                 best = i;
             }
         }
-        return best;
+        return best >= 0 ? best : aside;
     }
 
     private static bool Beyond(Rect from, Rect r, Move move) => move switch

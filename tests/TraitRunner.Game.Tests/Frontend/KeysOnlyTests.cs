@@ -148,4 +148,38 @@ public sealed class KeysOnlyTests
         Assert.True(Input.Steering);
         Assert.Null(p.Focused);
     }
+
+    [Fact]
+    public void DownGoesThroughEverySettingInTurnAndEnterFlipsASwitchAndEscClosesTheQuestion()
+    {
+        using var h = new GameSceneHarness(seed: 2);
+        var s = h.Scene;
+        var p = new Player(h, pad: false);
+        p.WaitForFocus("PlayButton");
+        s.SettingsScreen.SetActive(true);
+        p.WaitForFocus("MusicSlider");
+        var visited = new List<string?> { p.Focused };
+        for (var i = 0; i < 6; i++)
+        {
+            p.Tap(Key.Down);
+            visited.Add(p.Focused);
+        }
+        Assert.Equal(["MusicSlider", "EffectsSlider", "Switch", "Switch", "Switch", "StartOverButton", "StartOverButton"], visited);
+
+        p.Tap(Key.Up);
+        var motion = s.SettingsControls.reducedMotionSwitch!;
+        var was = motion.isOn;
+        p.Tap(Key.Space);
+        Assert.NotEqual(was, motion.isOn);
+
+        // Starting over asks first, with the focus on No; Esc answers no and leaves the settings open.
+        p.Tap(Key.Down);
+        p.Tap(Key.Enter);
+        Assert.True(s.SettingsControls.confirmDialog!.activeSelf);
+        Assert.Equal("NoButton", p.Focused);
+        p.Tap(Key.Escape);
+        Assert.False(s.SettingsControls.confirmDialog.activeSelf);
+        Assert.True(s.SettingsScreen.activeSelf);
+        Assert.Equal("StartOverButton", p.Focused);
+    }
 }
