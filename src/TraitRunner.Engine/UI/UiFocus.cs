@@ -273,9 +273,15 @@ public sealed class UiFocus
         if (p.Held && !p.Pressed) return;
         var hit = _input.Hit();
         if (hit is null) return;
-        var control = UiInput.PressHandler(hit.transform);
-        if (control is null || ReferenceEquals(control, _focused)) return;
-        if (Focusable(control, out var c)) MoveTo(c, Move.None, traced: false);
+        // Over a control that cannot take the focus (a switched-off price button on a shop tile) the one around it can.
+        for (var control = UiInput.PressHandler(hit.transform); control is not null;
+             control = control.transform.parent is { } up ? UiInput.PressHandler(up) : null)
+        {
+            if (ReferenceEquals(control, _focused)) return;
+            if (!Focusable(control, out var c)) continue;
+            MoveTo(c, Move.None, traced: false);
+            return;
+        }
     }
 
     private void Submit(Key key)
@@ -400,23 +406,33 @@ public sealed class UiFocus
         Rect view = default;
         var inList = scroll is not null && scroll.ViewScreenRect(out view);
         if (inList) visible = Rect.Intersect(visible, view);
-        Graphic? hit;
         if (visible.width >= 1f && visible.height >= 1f)
         {
-            hit = _input.Raycast(visible.center);
-            if (hit is null) return false;
-            if (!Owns(control, hit.transform) && !(inList && hit.transform.IsChildOf(scroll!.transform))) return false;
+            // The middle first; a control of its own there (a switched-off price button on a tile) leaves the rest of it.
+            var hits = false;
+            for (var i = 0; i < ReachPoints.Length && !hits; i++)
+            {
+                var at = visible.min + visible.size * ReachPoints[i];
+                var hit = _input.Raycast(at);
+                if (hit is null) continue;
+                hits = Owns(control, hit.transform) || (inList && hit.transform.IsChildOf(scroll!.transform));
+            }
+            if (!hits) return false;
         }
         else
         {
             if (!inList) return false;
             var at = Vector2.Clamp(rect.center, view.min + Vector2.One, view.max - Vector2.One);
-            hit = _input.Raycast(at);
+            var hit = _input.Raycast(at);
             if (hit is null || !hit.transform.IsChildOf(scroll!.transform)) return false;
         }
         c = new Candidate { Control = control, Rect = rect, Scroll = scroll };
         return true;
     }
+
+    /// <summary>Where a control is tried for the pointer, as shares of its visible rectangle: the middle, then four sides.</summary>
+    private static readonly Vector2[] ReachPoints =
+        [new(0.5f, 0.5f), new(0.5f, 0.15f), new(0.5f, 0.85f), new(0.15f, 0.5f), new(0.85f, 0.5f)];
 
     private static bool Owns(Behaviour control, Transform hit) =>
         control is ScrollRect ? hit.IsChildOf(control.transform) : ReferenceEquals(UiInput.PressHandler(hit), control);

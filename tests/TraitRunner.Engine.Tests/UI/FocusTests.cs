@@ -192,7 +192,7 @@ public sealed class FocusTests : EngineTest
             case Off.NotInteractable: shop.interactable = false; break;
             case Off.GroupOff: shop.gameObject.AddComponent<CanvasGroup>().interactable = false; break;
             case Off.Covered:
-                var cover = UiFixture.ButtonAt(_canvas.transform, "Banner", new Vector2(280f, 490f), new Vector2(300f, 300f));
+                var cover = UiFixture.ButtonAt(_canvas.transform, "Banner", new Vector2(159f, 490f), new Vector2(300f, 300f));
                 cover.enabled = false;
                 break;
         }
@@ -227,6 +227,19 @@ public sealed class FocusTests : EngineTest
         Assert.Equal(["Play"], FocusTrace());
         // The keys go on from where the pointer left the focus.
         Press(Key.Left);
+        Assert.Same(_row[2], Focused);
+    }
+
+    [Fact]
+    public void HoverOverASwitchedOffControlFocusesTheOneAroundIt()
+    {
+        var tile = (RectTransform)_row[2].transform;
+        var price = UiFixture.Node(tile, "Price", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 60f));
+        price.gameObject.AddComponent<Image>();
+        price.gameObject.AddComponent<Button>().interactable = false;
+        Host.Step();
+        Host.Pointer.MoveTo(price.GetScreenRect().center);
+        Host.Step();
         Assert.Same(_row[2], Focused);
     }
 
