@@ -2,8 +2,9 @@
 # End-to-end runs through the real window: the built game in a virtual display with a window manager, on a fresh
 # data folder each time, driven with xdotool as a person would (keys, clicks, drags, the wheel, the window's close),
 # reading the gameplay trace to know where it is.
-#   keyboard  lobby -> Play -> a level steered with the arrow keys -> both rewards -> report -> next level -> shop and
-#             back -> settings and back -> Alt+F4; the record shows the level advanced and the diamonds earned
+#   keyboard  lobby -> Play -> a level steered with the arrow keys -> both rewards -> report (Page Down scrolls it) ->
+#             next level -> F11 -> shop and back -> settings and back -> the second level -> Alt+F4; the record shows
+#             the levels advanced and the diamonds earned
 #   mouse     the same with clicks and drags, a wheel turn that scrolls the report, and the title bar's close button
 #   ring      the lobby's focus ring is drawn round Play, and follows the focus to the button above
 # Needs the game built (dotnet build -c Release), xvfb-run, openbox, xdotool, xwininfo (x11-utils), xwd (x11-apps)
@@ -29,7 +30,7 @@ if [ "${1:-}" != "--in-display" ]; then
         exit 1
     fi
     work="$(mktemp -d "${TMPDIR:-/tmp}/traitrunner-e2e.XXXXXX")"
-    # A whole run takes about four minutes; a display that hangs must not hold the build up for ever.
+    # A whole run takes about four to five minutes; a display that hangs must not hold the build up for ever.
     timeout 900 xvfb-run -a -s "-screen 0 1280x1024x24" "$0" --in-display "$work" "$@"
     status=$?
     if [ -f "$work/summary" ]; then
@@ -194,44 +195,109 @@ wait_exit() {
     grep -q '"e":"exit"' "$trace" || fail "the trace has no exit event"
 }
 
-# The stored record has the level and money the run should have left.
+# The stored record is at the given level and holds diamonds.
 check_record() {
     local level money
     read -r level money < <(picture record "$case_dir/data") || { fail "the record could not be read"; return 1; }
-    [ "$level" = "2" ] || { fail "the record is at level $level, not 2"; return 1; }
+    [ "$level" = "$1" ] || { fail "the record is at level $level, not $1"; return 1; }
     [ "$money" -gt 0 ] 2>/dev/null || { fail "the record holds $money diamonds: none were earned"; return 1; }
     echo "e2e: $case_name: record at level $level with $money diamonds"
 }
 
 # ---- the cases -------------------------------------------------------------------------------------------------------
 
-case_keyboard() {
-    start_game || return 1
+# Plays the level whose lobby is on screen with the keyboard, from pressing Play to its report, taking the
+# rewards that come (the outfit and the diamonds on the first level; what was earned on later ones).
+keyboard_level() {
+    local ends starts i
+    ends=$(count_trace '"e":"end"')
+    starts=$(count_trace '"tag":"Door"')
+    wait_focus PlayButton || return 1
     key Return
     # The level waits for its first steer; a short tap starts it where the first diamonds lie straight ahead.
-    local i
     for i in $(seq 1 20); do
         hold Right 0.05
-        [ "$(count_trace '"tag":"Door"')" -gt 0 ] && break
+        [ "$(count_trace '"tag":"Door"')" -gt "$starts" ] && break
         sleep 0.5
     done
-    wait_trace '"tag":"Door"' 5 "the level to start from the arrow keys" || return 1
+    [ "$(count_trace '"tag":"Door"')" -gt "$starts" ] || { fail "the arrow keys did not start the level (the focus is on $(focus))"; return 1; }
+    local rewards
+    rewards=$(count_trace '"e":"reward"')
     sleep 7
-    for i in $(seq 1 60); do
-        [ "$(count_trace '"e":"reward"')" -gt 0 ] && break
+    for i in $(seq 1 90); do
+        [ "$(count_trace '"e":"reward"')" -gt "$rewards" ] && break
         hold Left 0.15
         sleep 0.6
         hold Right 0.15
         sleep 0.6
     done
-    wait_trace '"step":"outfit"' 60 "the outfit reward" || return 1
-    wait_focus TakeButton || return 1
-    key Return
-    wait_trace '"step":"diamond"' 30 "the diamond reward" || return 1
-    wait_focus RewardButton || return 1
-    key Return
-    wait_trace '"e":"end"' 30 "the report" || return 1
-    wait_focus NextLevelButton || return 1
+    for i in $(seq 1 150); do
+        [ "$(count_trace '"e":"end"')" -gt "$ends" ] && break
+        case "$(focus)" in TakeButton|RewardButton) key Return; sleep 1 ;; esac
+        sleep 0.2
+    done
+    wait_trace_count '"e":"end"' $((ends + 1)) 30 "the report" || return 1
+    wait_focus NextLevelButton
+}
+
+# The same with the mouse: a click on Play, a tap on the track, drags to steer, clicks on the rewards.
+mouse_level() {
+    local ends starts outfits diamonds i took_outfit=0 took_diamonds=0
+    ends=$(count_trace '"e":"end"')
+    starts=$(count_trace '"tag":"Door"')
+    outfits=$(count_trace '"step":"outfit"')
+    diamonds=$(count_trace '"step":"diamond"')
+    click 0.5 0.87
+    for i in $(seq 1 20); do
+        sleep 0.5
+        click 0.5 0.62
+        [ "$(count_trace '"tag":"Door"')" -gt "$starts" ] && break
+    done
+    [ "$(count_trace '"tag":"Door"')" -gt "$starts" ] || { fail "a tap did not start the level"; return 1; }
+    local rewards
+    rewards=$(count_trace '"e":"reward"')
+    sleep 7
+    for i in $(seq 1 90); do
+        [ "$(count_trace '"e":"reward"')" -gt "$rewards" ] && break
+        drag -0.12
+        sleep 0.4
+        drag 0.12
+        sleep 0.4
+    done
+    for i in $(seq 1 150); do
+        [ "$(count_trace '"e":"end"')" -gt "$ends" ] && break
+        # Each reward screen once, a moment after it shows: "Take them!", then "Claim x5".
+        if [ "$took_outfit" -eq 0 ] && [ "$(count_trace '"step":"outfit"')" -gt "$outfits" ]; then
+            sleep 1.5
+            click 0.5 0.6875
+            took_outfit=1
+        elif [ "$took_diamonds" -eq 0 ] && [ "$(count_trace '"step":"diamond"')" -gt "$diamonds" ]; then
+            sleep 1.5
+            click 0.5 0.64
+            took_diamonds=1
+        fi
+        sleep 0.2
+    done
+    wait_trace_count '"e":"end"' $((ends + 1)) 30 "the report (clicks on the rewards)" || return 1
+    sleep 1.5
+}
+
+# Waits until at least the given number of trace lines match.
+wait_trace_count() {
+    local pattern=$1 count=$2 seconds=$3 what=$4
+    local i
+    for i in $(seq 1 $((seconds * 5))); do
+        [ "$(count_trace "$pattern")" -ge "$count" ] && return 0
+        kill -0 "$pid" 2>/dev/null || { fail "the game stopped while waiting for $what"; return 1; }
+        sleep 0.2
+    done
+    fail "waited $seconds s in vain for $what (the focus is on $(focus))"
+}
+
+case_keyboard() {
+    start_game || return 1
+    keyboard_level || return 1
+    grep -q '"step":"outfit"' "$trace" && grep -q '"step":"diamond"' "$trace" || { fail "the first level gave not both rewards"; return 1; }
     # The report scrolls with the keys once it is open in full.
     key Up
     wait_focus FullReportButton || return 1
@@ -276,39 +342,22 @@ case_keyboard() {
     key Escape
     wait_focus SettingsButton || return 1
 
+    # The second level, and on to the third.
+    focus_to PlayButton Down || return 1
+    keyboard_level || return 1
+    key Return
+    wait_trace '"level":3,"template"' 30 "the third level" || return 1
+
     # The window's close, from the keyboard: the window manager's Alt+F4.
     key alt+F4
     wait_exit || return 1
-    check_record
+    check_record 3
 }
 
 case_mouse() {
     start_game || return 1
-    click 0.5 0.87
-    # The first tap on open ground starts the level.
-    local i
-    for i in $(seq 1 20); do
-        sleep 0.5
-        click 0.5 0.62
-        [ "$(count_trace '"tag":"Door"')" -gt 0 ] && break
-    done
-    wait_trace '"tag":"Door"' 5 "the level to start from a tap" || return 1
-    sleep 7
-    for i in $(seq 1 60); do
-        [ "$(count_trace '"e":"reward"')" -gt 0 ] && break
-        drag -0.12
-        sleep 0.4
-        drag 0.12
-        sleep 0.4
-    done
-    wait_trace '"step":"outfit"' 60 "the outfit reward" || return 1
-    sleep 1.5
-    click 0.5 0.6875
-    wait_trace '"step":"diamond"' 30 "the diamond reward (a click on Take them!)" || return 1
-    sleep 1.5
-    click 0.5 0.64
-    wait_trace '"e":"end"' 30 "the report (a click on Claim)" || return 1
-    sleep 1.5
+    mouse_level || return 1
+    grep -q '"step":"outfit"' "$trace" && grep -q '"step":"diamond"' "$trace" || { fail "the first level gave not both rewards"; return 1; }
     click 0.5 0.815
     sleep 1.5
     shot report-top
@@ -316,6 +365,7 @@ case_mouse() {
     shot report-still
     picture alike "$case_dir/report-top.xwd" "$case_dir/report-still.xwd" 0.1 0.1 0.9 0.8 || { fail "the report does not stand still"; return 1; }
     point 0.5 0.4
+    local i
     for i in 1 2 3; do xdotool click 5; sleep 0.1; done
     sleep 1
     shot report-wheeled
@@ -342,6 +392,12 @@ case_mouse() {
     shot lobby-last
     picture differ "$case_dir/settings.xwd" "$case_dir/lobby-last.xwd" 0.1 0.3 0.9 0.7 || { fail "the settings did not close"; return 1; }
 
+    # The second level, and on to the third.
+    mouse_level || return 1
+    click 0.5 0.932
+    wait_trace '"level":3,"template"' 30 "the third level (a click on Next level)" || return 1
+    sleep 1
+
     # The window's close: the close button at the right end of the window manager's title bar.
     local x y w h
     read -r x y w h < <(window_box)
@@ -349,7 +405,7 @@ case_mouse() {
     sleep 0.3
     xdotool click 1
     wait_exit || return 1
-    check_record
+    check_record 3
 }
 
 case_ring() {
