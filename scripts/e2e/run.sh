@@ -159,6 +159,18 @@ point() {
 # A click as quick as xdotool makes it: down and up between two frames of the game.
 click() { point "$1" "$2"; sleep 0.15; xdotool click 1; sleep 0.4; }
 
+# Clicks a control where it should be, once the pointer is seen over it: the focus follows the pointer, and the
+# trace names the control.
+click_on() {
+    local control=$1
+    point "$2" "$3"
+    sleep 0.1
+    point "$(awk -v f="$2" 'BEGIN {print f + 0.004}')" "$3"
+    wait_focus "$control" 5 || { fail "the pointer at ($2, $3) is not over $control"; return 1; }
+    xdotool click 1
+    sleep 0.4
+}
+
 # A drag sideways from the middle of the track, by a share of the window, over half a second.
 drag() {
     local from=0.5 to
@@ -247,7 +259,7 @@ mouse_level() {
     starts=$(count_trace '"tag":"Door"')
     outfits=$(count_trace '"step":"outfit"')
     diamonds=$(count_trace '"step":"diamond"')
-    click 0.5 0.87
+    click_on PlayButton 0.5 0.87 || return 1
     for i in $(seq 1 20); do
         sleep 0.5
         click 0.5 0.62
@@ -269,11 +281,11 @@ mouse_level() {
         # Each reward screen once, a moment after it shows: "Take them!", then "Claim x5".
         if [ "$took_outfit" -eq 0 ] && [ "$(count_trace '"step":"outfit"')" -gt "$outfits" ]; then
             sleep 1.5
-            click 0.5 0.6875
+            click_on TakeButton 0.5 0.6875 || return 1
             took_outfit=1
         elif [ "$took_diamonds" -eq 0 ] && [ "$(count_trace '"step":"diamond"')" -gt "$diamonds" ]; then
             sleep 1.5
-            click 0.5 0.64
+            click_on RewardButton 0.5 0.64 || return 1
             took_diamonds=1
         fi
         sleep 0.2
@@ -358,7 +370,7 @@ case_mouse() {
     start_game || return 1
     mouse_level || return 1
     grep -q '"step":"outfit"' "$trace" && grep -q '"step":"diamond"' "$trace" || { fail "the first level gave not both rewards"; return 1; }
-    click 0.5 0.815
+    click_on FullReportButton 0.5 0.815 || return 1
     sleep 1.5
     shot report-top
     sleep 1
@@ -370,31 +382,31 @@ case_mouse() {
     sleep 1
     shot report-wheeled
     picture differ "$case_dir/report-still.xwd" "$case_dir/report-wheeled.xwd" 0.1 0.1 0.9 0.8 || { fail "the wheel did not scroll the report"; return 1; }
-    click 0.5 0.932
+    click_on NextLevelButton 0.5 0.932 || return 1
     wait_trace '"level":2,"template"' 30 "the next level (a click on Next level)" || return 1
     sleep 2
 
-    click 0.1475 0.745
+    click_on ShopButton 0.1475 0.745 || return 1
     wait_trace 'Inter: EnterShop' 10 "the shop (a click on Shop)" || return 1
     sleep 1
     local themes
     themes=$(count_trace '"name":"MainTheme"')
-    click 0.085 0.045
+    click_on CloseButton 0.085 0.045 || return 1
     sleep 1
     [ "$(count_trace '"name":"MainTheme"')" -gt "$themes" ] || { fail "the shop's back arrow did not lead back to the lobby"; return 1; }
     shot lobby-again
-    click 0.6175 0.745
+    click_on SettingsButton 0.6175 0.745 || return 1
     sleep 1
     shot settings
     picture differ "$case_dir/lobby-again.xwd" "$case_dir/settings.xwd" 0.1 0.3 0.9 0.7 || { fail "the settings did not open"; return 1; }
-    click 0.852 0.25
+    click_on CloseButton 0.852 0.25 || return 1
     sleep 1
     shot lobby-last
     picture differ "$case_dir/settings.xwd" "$case_dir/lobby-last.xwd" 0.1 0.3 0.9 0.7 || { fail "the settings did not close"; return 1; }
 
     # The second level, and on to the third.
     mouse_level || return 1
-    click 0.5 0.932
+    click_on NextLevelButton 0.5 0.932 || return 1
     wait_trace '"level":3,"template"' 30 "the third level (a click on Next level)" || return 1
     sleep 1
 

@@ -181,13 +181,13 @@ public sealed class UiFocus
         if (current < 0)
         {
             // Nothing focused yet: the first press only shows where the focus is.
-            MoveTo(_candidates[move == Move.Previous ? LastInOrder() : FirstInOrder(false)], move, traced: true);
+            MoveTo(_candidates[move == Move.Previous ? LastInOrder() : FirstInOrder(false)], move);
             return;
         }
         int next;
         if (move is Move.Next or Move.Previous) next = Neighbour(current, move == Move.Next ? 1 : -1);
         else next = Nearest(current, move);
-        if (next >= 0 && next != current) MoveTo(_candidates[next], move, traced: true);
+        if (next >= 0 && next != current) MoveTo(_candidates[next], move);
     }
 
     private static bool Slides(Slider slider, Move move)
@@ -210,7 +210,7 @@ public sealed class UiFocus
         return false;
     }
 
-    private void MoveTo(in Candidate c, Move move, bool traced)
+    private void MoveTo(in Candidate c, Move move)
     {
         if (ReferenceEquals(c.Control, _focused)) return;
         _cameFrom = _focused;
@@ -218,7 +218,7 @@ public sealed class UiFocus
         _focused = c.Control;
         _returnTo.Remove(c.Control);
         if (c.Scroll is not null && c.Control.transform is RectTransform rt) c.Scroll.Reveal(rt);
-        if (traced && Trace.Enabled) Trace.Write("focus", ("control", c.Control.name));
+        if (Trace.Enabled) Trace.Write("focus", ("control", c.Control.name));
     }
 
     /// <summary>The focus lets go of a control that can no longer take it, remembering it for when it shows again.</summary>
@@ -247,7 +247,7 @@ public sealed class UiFocus
                 continue;
             }
             if (!Focusable(c, out var back)) continue;
-            MoveTo(back, Move.None, traced: true);
+            MoveTo(back, Move.None);
             return;
         }
         Gather();
@@ -256,10 +256,10 @@ public sealed class UiFocus
         for (var i = 0; i < _candidates.Count; i++)
             if (_candidates[i].Control is Button { startsFocus: true } && (main < 0 || ReadsBefore(_candidates[i].Rect, _candidates[main].Rect)))
                 main = i;
-        MoveTo(_candidates[main >= 0 ? main : FirstInOrder(true)], Move.None, traced: true);
+        MoveTo(_candidates[main >= 0 ? main : FirstInOrder(true)], Move.None);
     }
 
-    /// <summary>The pointer moving over a control gives it the focus (not traced: the keys did not move it).</summary>
+    /// <summary>The pointer moving over a control gives it the focus.</summary>
     private void Hover()
     {
         var p = Input.Pointer;
@@ -279,7 +279,7 @@ public sealed class UiFocus
         {
             if (ReferenceEquals(control, _focused)) return;
             if (!Focusable(control, out var c)) continue;
-            MoveTo(c, Move.None, traced: false);
+            MoveTo(c, Move.None);
             return;
         }
     }
@@ -343,7 +343,7 @@ public sealed class UiFocus
             else better = Vector2.DistanceSquared(_candidates[i].Rect.center, from) < Vector2.DistanceSquared(_candidates[best].Rect.center, from);
             if (better) best = i;
         }
-        if (best >= 0) MoveTo(_candidates[best], Move.None, traced: true);
+        if (best >= 0) MoveTo(_candidates[best], Move.None);
     }
 
     private static bool Inside(Rect outer, Rect r) =>

@@ -218,15 +218,16 @@ public sealed class FocusTests : EngineTest
     }
 
     [Fact]
-    public void HoverMovesTheFocusWithoutATraceLine()
+    public void HoverMovesTheFocus()
     {
         var at = ((RectTransform)_row[3].transform).GetScreenRect().center;
         Host.Pointer.MoveTo(at);
         Host.Step();
         Assert.Same(_row[3], Focused);
-        Assert.Equal(["Play"], FocusTrace());
-        // The keys go on from where the pointer left the focus.
+        Assert.Equal(["Play", "Photo"], FocusTrace());
+        // The keys go on from where the pointer left the focus, and a pointer standing still does not take it back.
         Press(Key.Left);
+        Host.Step(3);
         Assert.Same(_row[2], Focused);
     }
 
