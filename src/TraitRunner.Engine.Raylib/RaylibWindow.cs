@@ -17,19 +17,50 @@ public sealed class RaylibWindow : IDisposable
     {
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeLog.Attach();
         RL.SetConfigFlags(flags);
         RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady()) throw new WindowUnavailableException("the window could not be opened (is there a display? try --headless)");
         _open = true;
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(180, 320);
+        SetIcons(options.Icons);
         _windowedWidth = options.Width;
         _windowedHeight = options.Height;
         if (options.Position is { } place) RL.SetWindowPosition((int)place.X, (int)place.Y);
         if (options.Fullscreen) Screen.fullScreen = true;
         else SyncScreen();
         RefreshPlace();
+    }
+
+    // The desktop copies the pixels, so they need to stay put only for the call.
+    private static unsafe void SetIcons(IReadOnlyList<Rendering.Texture2D> icons)
+    {
+        if (icons.Count == 0) return;
+        var images = new Image[icons.Count];
+        var pins = new System.Runtime.InteropServices.GCHandle[icons.Count];
+        try
+        {
+            for (var i = 0; i < icons.Count; i++)
+            {
+                var icon = icons[i];
+                pins[i] = System.Runtime.InteropServices.GCHandle.Alloc(icon.RawPixels, System.Runtime.InteropServices.GCHandleType.Pinned);
+                images[i] = new Image
+                {
+                    Data = (void*)pins[i].AddrOfPinnedObject(),
+                    Width = icon.width,
+                    Height = icon.height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+            }
+            fixed (Image* first = images) RL.SetWindowIcons(first, images.Length);
+        }
+        finally
+        {
+            foreach (var pin in pins)
+                if (pin.IsAllocated) pin.Free();
+        }
     }
 
     /// <summary>True once the user closed the window.</summary>

@@ -6,7 +6,7 @@ namespace TraitRunner.Content.Desktop;
 
 /// <summary>
 /// The front end's settings screen's contents, laid out in the area the screen gives them (800 × 850 layout units): two
-/// volume sliders, three switches, and starting over behind a question.
+/// volume sliders, three switches, starting over behind a question, and the game's version underneath.
 /// </summary>
 internal static class SettingsScreenBuilder
 {
@@ -26,6 +26,10 @@ internal static class SettingsScreenBuilder
         controls.reducedMotionSwitch = SwitchRow(library, area, 4, "Reduce motion");
         LevelUiStyle.BigButton(library, "StartOverButton", area, "Start over", Coral, Color.white,
             LevelUiStyle.Top, new Vector2(440, 120), new Vector2(0, -RowTop(5) - 10), 52, controls.AskStartOver);
+        // Under the controls, in the panel's margin: the version a player quotes when something goes wrong.
+        var version = LevelUiStyle.Label("Version", area, "Version " + Application.version, 34, FrontendArt.SoftInk, false,
+            new Vector2(0.5f, 0f), new Vector2(600, 50), new Vector2(0, -28));
+        version.raycastTarget = false;
     }
 
     /// <summary>The question before starting over, over the whole settings screen.</summary>

@@ -57,12 +57,6 @@ public sealed class CapturingLogSink : ILogSink
     public int Count(string text) => Lines.Count(l => l.Text == text);
 }
 
-/// <summary>Writes lines to standard error.</summary>
-public sealed class ConsoleLogSink : ILogSink
-{
-    public void Write(LogLine line) => Console.Error.WriteLine(line.Text);
-}
-
 /// <summary>Writes lines to a file, keeping the previous run's file as ".1".</summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
