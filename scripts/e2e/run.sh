@@ -233,15 +233,16 @@ keyboard_level() {
         sleep 0.5
     done
     [ "$(count_trace '"tag":"Door"')" -gt "$starts" ] || { fail "the arrow keys did not start the level (the focus is on $(focus))"; return 1; }
-    local rewards
-    rewards=$(count_trace '"e":"reward"')
+    # Steering stops at the end point, before the reward screens come up, so no arrow lands on them.
+    local ended
+    ended=$(count_trace '"tag":"Endpoint"')
     sleep 7
-    for i in $(seq 1 90); do
-        [ "$(count_trace '"e":"reward"')" -gt "$rewards" ] && break
-        hold Left 0.15
+    local side=Left
+    for i in $(seq 1 180); do
+        [ "$(count_trace '"tag":"Endpoint"')" -gt "$ended" ] && break
+        hold "$side" 0.15
         sleep 0.6
-        hold Right 0.15
-        sleep 0.6
+        if [ "$side" = Left ]; then side=Right; else side=Left; fi
     done
     for i in $(seq 1 150); do
         [ "$(count_trace '"e":"end"')" -gt "$ends" ] && break
@@ -266,15 +267,15 @@ mouse_level() {
         [ "$(count_trace '"tag":"Door"')" -gt "$starts" ] && break
     done
     [ "$(count_trace '"tag":"Door"')" -gt "$starts" ] || { fail "a tap did not start the level"; return 1; }
-    local rewards
-    rewards=$(count_trace '"e":"reward"')
+    local ended
+    ended=$(count_trace '"tag":"Endpoint"')
     sleep 7
-    for i in $(seq 1 90); do
-        [ "$(count_trace '"e":"reward"')" -gt "$rewards" ] && break
-        drag -0.12
+    local side=-0.12
+    for i in $(seq 1 180); do
+        [ "$(count_trace '"tag":"Endpoint"')" -gt "$ended" ] && break
+        drag "$side"
         sleep 0.4
-        drag 0.12
-        sleep 0.4
+        if [ "$side" = -0.12 ]; then side=0.12; else side=-0.12; fi
     done
     for i in $(seq 1 150); do
         [ "$(count_trace '"e":"end"')" -gt "$ends" ] && break
