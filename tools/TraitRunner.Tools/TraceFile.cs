@@ -9,11 +9,12 @@ namespace TraitRunner.Tools;
 /// </summary>
 public sealed class TraceFile
 {
-    private TraceFile(List<string> saves, int spent, int torn)
+    private TraceFile(List<string> saves, int spent, int torn, int historyEntries)
     {
         Saves = saves;
         Spent = spent;
         TornLines = torn;
+        HistoryEntries = historyEntries;
     }
 
     /// <summary>The record texts of the "save" events, in order.</summary>
@@ -24,12 +25,16 @@ public sealed class TraceFile
 
     public int TornLines { get; }
 
+    /// <summary>The entries the test history said it held after its last "history" event; 0 without one.</summary>
+    public int HistoryEntries { get; }
+
     public static TraceFile Read(string path)
     {
         var saves = new List<string>();
         var spent = 0;
         var torn = 0;
-        if (!File.Exists(path)) return new TraceFile(saves, spent, torn);
+        var history = 0;
+        if (!File.Exists(path)) return new TraceFile(saves, spent, torn, history);
         foreach (var line in File.ReadAllText(path, Encoding.UTF8).Split('\n'))
         {
             if (line.Length == 0) continue;
@@ -54,9 +59,12 @@ public sealed class TraceFile
                     case "money" when e.GetProperty("delta").GetInt32() is var delta and < 0:
                         spent -= delta;
                         break;
+                    case "history":
+                        history = e.GetProperty("entries").GetInt32();
+                        break;
                 }
             }
         }
-        return new TraceFile(saves, spent, torn);
+        return new TraceFile(saves, spent, torn, history);
     }
 }

@@ -13,8 +13,6 @@ public sealed class PreferencesStore
     /// <summary>Files larger than this are taken as damaged rather than read into memory.</summary>
     public const long MaxFileBytes = 16L * 1024 * 1024;
 
-    private const string DamagedSuffix = ".damaged-";
-
     private readonly object _gate = new();
     private readonly object _saveGate = new();
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
@@ -36,6 +34,9 @@ public sealed class PreferencesStore
     public string FilePath { get; }
 
     public string BackupPath => FilePath + AtomicFile.BackupSuffix;
+
+    /// <summary>The disk the store lives on; the game's other files of the data folder go on the same one.</summary>
+    public IFileSystem FileSystem => _fs;
 
     /// <summary>True when some value changed since the last successful save.</summary>
     public bool IsDirty { get { lock (_gate) return _version != _savedVersion; } }
@@ -172,23 +173,5 @@ public sealed class PreferencesStore
     }
 
     /// <summary>Renames a damaged file to a name that no file has yet; says where it went.</summary>
-    private string SetAside(string path)
-    {
-        var stamp = _clock.GetUtcNow().ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
-        var baseName = path + DamagedSuffix + stamp;
-        try
-        {
-            for (var n = 1; ; n++)
-            {
-                var target = n == 1 ? baseName : $"{baseName}-{n}";
-                if (_fs.FileExists(target)) continue;
-                _fs.Move(path, target, overwrite: false);
-                return $"set aside as {Path.GetFileName(target)}";
-            }
-        }
-        catch (Exception ex) when (AtomicFile.IsStorageError(ex))
-        {
-            return $"could not set it aside ({AtomicFile.Describe(ex)})";
-        }
-    }
+    private string SetAside(string path) => DamagedFiles.SetAside(path, _fs, _clock);
 }
