@@ -36,7 +36,17 @@ public static class Debug
         var line = new LogLine(level, message?.ToString() ?? "Null");
         lock (Gate)
         {
-            for (var i = 0; i < Sinks.Count; i++) Sinks[i].Write(line);
+            for (var i = 0; i < Sinks.Count; i++)
+            {
+                try
+                {
+                    Sinks[i].Write(line);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+                {
+                    // A log that cannot be written must never stop the game; the file sink counts its own losses.
+                }
+            }
         }
     }
 
@@ -57,25 +67,99 @@ public sealed class CapturingLogSink : ILogSink
     public int Count(string text) => Lines.Count(l => l.Text == text);
 }
 
-/// <summary>Writes lines to standard error.</summary>
+/// <summary>Writes lines to standard error; a line the terminal cannot take (it was closed) is dropped.</summary>
 public sealed class ConsoleLogSink : ILogSink
 {
-    public void Write(LogLine line) => Console.Error.WriteLine(line.Text);
+    public void Write(LogLine line)
+    {
+        try
+        {
+            Console.Error.WriteLine(line.Text);
+        }
+        catch (IOException)
+        {
+            // The terminal went away (a closed window sends SIGHUP, and writes to it fail from then on).
+        }
+    }
 }
 
-/// <summary>Writes lines to a file, keeping the previous run's file as ".1".</summary>
+/// <summary>
+/// Writes lines to a file, keeping the previous run's file as ".1". A line that cannot be written (a full disk)
+/// is dropped and counted, never thrown to the game, and the file keeps only whole lines; the first line written
+/// after a loss is preceded by one saying how many lines were lost.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    private readonly StreamWriter _writer;
+    private readonly FileStream _file;
+    private byte[] _buffer = new byte[512];
+    private long _unreported;
 
     public FileLogSink(string path)
     {
         var dir = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         if (File.Exists(path)) File.Move(path, path + ".1", overwrite: true);
-        _writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        // Unbuffered: each line is one write, so a failed one can be cut off again whole.
+        _file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
     }
 
-    public void Write(LogLine line) => _writer.WriteLine(line.Text);
-    public void Dispose() => _writer.Dispose();
+    /// <summary>Lines that could not be written since the sink was made.</summary>
+    public long Dropped { get; private set; }
+
+    public void Write(LogLine line)
+    {
+        if (_unreported > 0)
+        {
+            if (!TryAppend($"({_unreported} log line{(_unreported == 1 ? "" : "s")} could not be written: the disk was full or failed)"))
+            {
+                Lose();
+                return;
+            }
+            _unreported = 0;
+        }
+        if (!TryAppend(line.Text)) Lose();
+    }
+
+    private void Lose()
+    {
+        _unreported++;
+        Dropped++;
+    }
+
+    private bool TryAppend(string text)
+    {
+        var length = System.Text.Encoding.UTF8.GetByteCount(text) + 1;
+        if (_buffer.Length < length) _buffer = new byte[Math.Max(length, _buffer.Length * 2)];
+        System.Text.Encoding.UTF8.GetBytes(text, 0, text.Length, _buffer, 0);
+        _buffer[length - 1] = (byte)'\n';
+        long at;
+        try
+        {
+            at = _file.Position;
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            return false;
+        }
+        try
+        {
+            _file.Write(_buffer, 0, length);
+            return true;
+        }
+        catch (IOException)
+        {
+            // Part of the line may have reached the file: cut it off, so that the log stays whole lines.
+            try
+            {
+                _file.SetLength(at);
+                _file.Position = at;
+            }
+            catch (IOException)
+            {
+            }
+            return false;
+        }
+    }
+
+    public void Dispose() => _file.Dispose();
 }
