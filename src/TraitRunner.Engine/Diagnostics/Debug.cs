@@ -90,23 +90,60 @@ public sealed class ConsoleLogSink : ILogSink
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    private readonly FileStream _file;
+    private readonly string _path;
+    private FileStream? _file;
+    private List<string>? _held;
     private byte[] _buffer = new byte[512];
     private long _unreported;
 
     public FileLogSink(string path)
     {
-        var dir = Path.GetDirectoryName(path);
+        _path = path;
+        Begin();
+    }
+
+    private FileLogSink(string path, bool deferred)
+    {
+        _path = path;
+        _held = deferred ? new List<string>() : null;
+    }
+
+    /// <summary>
+    /// A sink that keeps its lines in memory until <see cref="Begin"/>: the previous run's log is only replaced once
+    /// a run really starts. One that never begins (the run could not start) adds its lines to the end of the
+    /// previous log when disposed, so that the reason is there too.
+    /// </summary>
+    public static FileLogSink Deferred(string path) => new(path, deferred: true);
+
+    /// <summary>Keeps the previous log as ".1", starts the file and writes the lines held so far.</summary>
+    public void Begin()
+    {
+        if (_file is not null) return;
+        var dir = Path.GetDirectoryName(_path);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        if (File.Exists(path)) File.Move(path, path + ".1", overwrite: true);
+        if (File.Exists(_path)) File.Move(_path, _path + ".1", overwrite: true);
         // Unbuffered: each line is one write, so a failed one can be cut off again whole.
-        _file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
+        _file = new FileStream(_path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
+        var held = _held;
+        _held = null;
+        if (held is null) return;
+        foreach (var text in held) Append(text);
     }
 
     /// <summary>Lines that could not be written since the sink was made.</summary>
     public long Dropped { get; private set; }
 
     public void Write(LogLine line)
+    {
+        if (_held is not null)
+        {
+            _held.Add(line.Text);
+            return;
+        }
+        Append(line.Text);
+    }
+
+    private void Append(string text)
     {
         if (_unreported > 0)
         {
@@ -117,7 +154,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             }
             _unreported = 0;
         }
-        if (!TryAppend(line.Text)) Lose();
+        if (!TryAppend(text)) Lose();
     }
 
     private void Lose()
@@ -132,6 +169,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         if (_buffer.Length < length) _buffer = new byte[Math.Max(length, _buffer.Length * 2)];
         System.Text.Encoding.UTF8.GetBytes(text, 0, text.Length, _buffer, 0);
         _buffer[length - 1] = (byte)'\n';
+        if (_file is null) return false;
         long at;
         try
         {
@@ -161,5 +199,32 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
-    public void Dispose() => _file.Dispose();
+    public void Dispose()
+    {
+        if (_held is { Count: > 0 } held) AddToPreviousLog(held);
+        _held = null;
+        _file?.Dispose();
+    }
+
+    private void AddToPreviousLog(List<string> lines)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(_path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var text = System.Text.Encoding.UTF8.GetBytes(string.Join('\n', lines) + "\n");
+            using var handle = OperatingSystem.IsLinux()
+                ? Storage.LinuxFiles.Open(_path, Storage.LinuxFiles.OWrOnly | Storage.LinuxFiles.OAppend | Storage.LinuxFiles.OCreat
+                                                 | Storage.LinuxFiles.ONoFollow | Storage.LinuxFiles.ONonBlock, mode: 0x1A4)
+                : File.OpenHandle(_path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            // Only ever onto a regular file: a FIFO or a device in its place gets nothing.
+            if (OperatingSystem.IsLinux() && Storage.LinuxFiles.KindOf(handle) is not null) return;
+            using var file = new FileStream(handle, FileAccess.Write, bufferSize: 0);
+            file.Write(text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nowhere to write: standard error has had the lines too.
+        }
+    }
 }

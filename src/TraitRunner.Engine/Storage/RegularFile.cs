@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
 
 namespace TraitRunner.Engine.Storage;
@@ -43,69 +42,10 @@ public static class RegularFile
     private static SafeFileHandle Open(string path)
     {
         if (!OperatingSystem.IsLinux()) return File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-        var fd = Linux.open(path, Linux.ORdOnly | Linux.ONonBlock | Linux.OCloExec);
-        if (fd < 0) throw Linux.Error(Marshal.GetLastPInvokeError(), path);
-        var handle = new SafeFileHandle(fd, ownsHandle: true);
-        try
-        {
-            var kind = Linux.KindOf(fd);
-            if (kind is not null) throw new NotARegularFileException(path, kind);
-            return handle;
-        }
-        catch
-        {
-            handle.Dispose();
-            throw;
-        }
-    }
-
-    private static class Linux
-    {
-        public const int ORdOnly = 0;
-        public const int ONonBlock = 0x800;
-        public const int OCloExec = 0x80000;
-        private const int ENoEnt = 2;
-        private const int EAcces = 13;
-        private const int ENotDir = 20;
-        private const int EPerm = 1;
-        private const int AtEmptyPath = 0x1000;
-        private const uint StatxType = 0x1;
-        private const int ModeOffset = 28;
-
-        /// <summary>Null for a regular file, else what the file is, in words.</summary>
-        public static string? KindOf(int fd)
-        {
-            // struct statx is laid out the same on every architecture, unlike struct stat.
-            var buffer = new byte[256];
-            if (statx(fd, "", AtEmptyPath, StatxType, buffer) != 0)
-            {
-                // A system without statx: the size limit still keeps a device from being read for ever.
-                return null;
-            }
-            var mode = BitConverter.ToUInt16(buffer, ModeOffset) & 0xF000;
-            return mode switch
-            {
-                0x8000 => null,
-                0x1000 => "a FIFO",
-                0x2000 => "a character device",
-                0x6000 => "a block device",
-                0x4000 => "a folder",
-                0xC000 => "a socket",
-                _ => "not a file",
-            };
-        }
-
-        public static Exception Error(int errno, string path) => errno switch
-        {
-            ENoEnt or ENotDir => new FileNotFoundException($"{Path.GetFileName(path)} does not exist", path),
-            EAcces or EPerm => new UnauthorizedAccessException($"access to {Path.GetFileName(path)} is denied"),
-            _ => new IOException($"{Path.GetFileName(path)} could not be opened: {Marshal.GetPInvokeErrorMessage(errno)}", errno),
-        };
-
-        [DllImport("libc", SetLastError = true)]
-        public static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
-
-        [DllImport("libc", SetLastError = true)]
-        private static extern int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, [Out] byte[] buffer);
+        var handle = LinuxFiles.Open(path, LinuxFiles.ORdOnly | LinuxFiles.ONonBlock);
+        var kind = LinuxFiles.KindOf(handle);
+        if (kind is null) return handle;
+        handle.Dispose();
+        throw new NotARegularFileException(path, kind);
     }
 }
