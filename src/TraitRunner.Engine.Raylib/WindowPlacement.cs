@@ -59,9 +59,11 @@ public static class WindowPlacement
         if (placeKnown)
         {
             var rect = new DesktopRect(x!.Value, y!.Value, w, h);
-            var best = screens.OrderByDescending(s => TitleBar(rect, frameH).Intersect(s).Area).First();
-            // Off-screen: too little of the title bar's strip is on any screen to take hold of the window.
-            if (TitleBar(rect, frameH).Intersect(best).Width * 3 < Math.Min(w, best.Width))
+            var best = screens.OrderByDescending(s => rect.Intersect(s).Area).First();
+            var seen = rect.Intersect(best);
+            // Off-screen: too little of the window is on any screen to find it there (a window closed while
+            // minimised may have been moved below the screen, one closed on a larger screen beyond this one).
+            if (seen.Width < Math.Min(w, best.Width) / 4 || seen.Height < Math.Min(h, best.Height) / 4)
                 notes.Add($"the remembered window place {x},{y} is off every screen");
             else
             {
@@ -95,10 +97,6 @@ public static class WindowPlacement
         }
         return new Choice(w, h, px, py, notes.Count == 0 ? null : string.Join("; ", notes));
     }
-
-    /// <summary>The strip above the window's drawing area where the title bar goes (the top of the area itself when unframed).</summary>
-    private static DesktopRect TitleBar(DesktopRect window, int frameHeight) =>
-        new(window.X, window.Y - frameHeight, window.Width, Math.Max(frameHeight, 24));
 
     private static string Shown(int? side) => side?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "?";
 }

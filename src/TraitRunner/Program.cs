@@ -30,6 +30,13 @@ public static class Program
             stdout.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (OwnFiles.Clash(options) is { } clash)
+        {
+            stderr.WriteLine($"traitrunner: {clash}");
+            stderr.WriteLine();
+            stderr.WriteLine(CommandLine.Usage);
+            return 2;
+        }
 
         if (options.Headless && options.ScreenshotPath is not null)
             stderr.WriteLine("traitrunner: --screenshot needs the window; a headless run saves no picture");
