@@ -20,8 +20,27 @@ public sealed class GameProcess : IDisposable
         _stderr = process.StandardError.ReadToEndAsync();
     }
 
-    /// <summary>The game's entry assembly, copied beside the tests by the project reference.</summary>
-    public static string GameDll => Path.Combine(AppContext.BaseDirectory, "TraitRunner.dll");
+    /// <summary>
+    /// The game's own build of the same configuration as the tests (it carries the window's native library where
+    /// the game looks for it), else the copy beside the tests, which runs headless.
+    /// </summary>
+    public static string GameDll => BuiltGame.Value;
+
+    private static readonly Lazy<string> BuiltGame = new(() =>
+    {
+        var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        // tests/TraitRunner.Game.Tests/bin/<configuration>/<framework>
+        var framework = here.Name;
+        var configuration = here.Parent?.Name ?? "Release";
+        for (var dir = here; dir is not null; dir = dir.Parent)
+        {
+            if (!File.Exists(Path.Combine(dir.FullName, "TraitRunner.slnx"))) continue;
+            var built = Path.Combine(dir.FullName, "src", "TraitRunner", "bin", configuration, framework, "TraitRunner.dll");
+            if (File.Exists(built)) return built;
+            break;
+        }
+        return Path.Combine(AppContext.BaseDirectory, "TraitRunner.dll");
+    });
 
     public int Id => _process.Id;
 

@@ -107,6 +107,31 @@ public sealed class GameProcessTests : IDisposable
         Assert.Contains("Saved prefs.json again after ", log);
     }
 
+    /// <summary>
+    /// Without a display the game once crashed (exit 139) after two raw library warnings, its log already replaced by
+    /// an empty one: now it says why and that --headless exists, keeps the last log and adds the reason to it.
+    /// </summary>
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":97")]
+    public void WithoutADisplayTheGameSaysSoAndKeepsTheLastLog(string? display)
+    {
+        Directory.CreateDirectory(Data);
+        File.WriteAllText(Path.Combine(Data, GameLoop.LogFileName), "the last run\n");
+
+        var (code, _, stderr) = GameProcess.Run(["--data-dir", Data], Patience, new Dictionary<string, string?> { ["DISPLAY"] = display });
+
+        Assert.Equal(1, code);
+        Assert.Contains("traitrunner: No display could be opened: ", stderr);
+        Assert.Contains("--headless", stderr);
+        Assert.DoesNotContain("GLFW", stderr);
+        var log = File.ReadAllLines(Path.Combine(Data, GameLoop.LogFileName));
+        Assert.Equal("the last run", log[0]);
+        Assert.StartsWith("The game could not start: No display could be opened: ", log[^1]);
+        Assert.False(File.Exists(Path.Combine(Data, GameLoop.LogFileName + ".1")));
+        Assert.False(File.Exists(Path.Combine(Data, PreferencesStore.FileName)));
+    }
+
     private string? StoredRecord(string? data = null) =>
         new PreferencesStore(data ?? Data).GetString(Database.Key, "") is { Length: > 0 } text ? text : null;
 
