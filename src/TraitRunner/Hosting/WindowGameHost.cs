@@ -48,6 +48,19 @@ public sealed class WindowGameHost : IGameHost
         settings.ApplyToPlatform();
         _host.Open();
         _open = true;
+        // One of the quit steps, however the run ends (the window closed, a signal, the display lost), and while
+        // the log still listens.
+        Application.Quitting += RememberWindow;
+    }
+
+    /// <summary>Keeps the window's last windowed place and size, and full screen or not, for the next start.</summary>
+    private void RememberWindow()
+    {
+        if (_host is null || _host.DisplayLost) return;
+        var settings = DesktopSettings.Current;
+        _host.RefreshWindowPlace();
+        if (_host.Windowed is { } windowed) settings.RememberWindow(windowed.Place, windowed.Width, windowed.Height, Screen.fullScreen);
+        settings.Save();
     }
 
     public double MeasureFloor() => Window.MeasureFloor();
@@ -58,16 +71,5 @@ public sealed class WindowGameHost : IGameHost
         return new FrameTiming(frame, logic);
     }
 
-    public void Dispose()
-    {
-        if (_host is null) return;
-        if (_open && !_host.DisplayLost)
-        {
-            var settings = DesktopSettings.Current;
-            _host.RefreshWindowPlace();
-            if (_host.Windowed is { } windowed) settings.RememberWindow(windowed.Place, windowed.Width, windowed.Height, Screen.fullScreen);
-            settings.Save();
-        }
-        _host.Dispose();
-    }
+    public void Dispose() => _host?.Dispose();
 }
