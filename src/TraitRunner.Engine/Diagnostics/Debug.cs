@@ -121,9 +121,11 @@ public sealed class FileLogSink : ILogSink, IDisposable
         if (_file is not null) return;
         var dir = Path.GetDirectoryName(_path);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        if (File.Exists(_path)) File.Move(_path, _path + ".1", overwrite: true);
+        // A link left in its place (even one pointing nowhere) goes aside like a file, so the new log is never
+        // written through it.
+        if (File.Exists(_path) || new FileInfo(_path).LinkTarget is not null) File.Move(_path, _path + ".1", overwrite: true);
         // Unbuffered: each line is one write, so a failed one can be cut off again whole.
-        _file = new FileStream(_path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
+        _file = new FileStream(_path, FileMode.CreateNew, FileAccess.Write, FileShare.Read, bufferSize: 0);
         var held = _held;
         _held = null;
         if (held is null) return;

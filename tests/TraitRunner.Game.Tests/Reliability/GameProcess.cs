@@ -22,12 +22,14 @@ public sealed class GameProcess : IDisposable
 
     /// <summary>
     /// The game's own build of the same configuration as the tests (it carries the window's native library where
-    /// the game looks for it), else the copy beside the tests, which runs headless.
+    /// the game looks for it), else the copy beside the tests, which runs headless. TRAITRUNNER_GAME names another
+    /// build to run these cases against (an older one, to see them fail there).
     /// </summary>
     public static string GameDll => BuiltGame.Value;
 
     private static readonly Lazy<string> BuiltGame = new(() =>
     {
+        if (Environment.GetEnvironmentVariable("TRAITRUNNER_GAME") is { Length: > 0 } other) return Path.GetFullPath(other);
         var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         // tests/TraitRunner.Game.Tests/bin/<configuration>/<framework>
         var framework = here.Name;
