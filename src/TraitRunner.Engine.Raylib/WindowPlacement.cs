@@ -23,7 +23,7 @@ public readonly record struct DesktopRect(int X, int Y, int Width, int Height)
 public static class WindowPlacement
 {
     /// <summary>The smallest window the game is laid out for.</summary>
-    public const int MinWidth = 180, MinHeight = 320;
+    public const int MinWidth = Screen.MinWidth, MinHeight = Screen.MinHeight;
 
     /// <summary>Larger than any screen; a remembered side beyond it is damage, not a size.</summary>
     public const int MaxSide = 16384;
@@ -31,7 +31,7 @@ public static class WindowPlacement
     /// <summary>Room kept for the window's frame and title bar when a window manager draws them.</summary>
     public const int FrameWidth = 16, FrameHeight = 48;
 
-    /// <summary>The outcome: the size, the place (null: centred on the first screen) and what was put right, if anything.</summary>
+    /// <summary>The outcome: the size, the place of the window's top-left corner, and what was put right, if anything.</summary>
     public readonly record struct Choice(int Width, int Height, int X, int Y, string? Note);
 
     /// <summary>

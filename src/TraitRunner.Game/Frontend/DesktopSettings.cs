@@ -68,13 +68,10 @@ public sealed class DesktopSettings
     public void RememberWindow(Vector2 windowedPlace, int windowedWidth, int windowedHeight, bool fullScreen)
     {
         fullscreen = fullScreen;
-        if (windowedWidth < MinWindowWidth || windowedHeight < MinWindowHeight) return;
+        if (windowedWidth < Screen.MinWidth || windowedHeight < Screen.MinHeight) return;
         windowX = (int)windowedPlace.X;
         windowY = (int)windowedPlace.Y;
         windowWidth = windowedWidth;
         windowHeight = windowedHeight;
     }
-
-    /// <summary>The smallest window the game is laid out for.</summary>
-    public const int MinWindowWidth = 180, MinWindowHeight = 320;
 }
