@@ -130,7 +130,8 @@ public sealed unsafe class RaylibRenderer : IDisposable, IRenderTextureReadback
         if (!screenDrawn) RL.ClearBackground(ToRl(new EngineColor(0.1f, 0.1f, 0.12f)));
     }
 
-    private RenderTexture2D Target(EngineRenderTexture rt)
+    /// <summary>The device copy of a render texture, made on first use; read back through <see cref="Read"/>.</summary>
+    internal RenderTexture2D Target(EngineRenderTexture rt)
     {
         if (_targets.TryGetValue(rt.Id, out var t)) return t;
         t = RL.LoadRenderTexture(rt.width, rt.height);

@@ -25,7 +25,7 @@ public sealed class RaylibWindow : IDisposable
         // A window that is to fit the screens is shown only once its size and place are checked against them.
         if (options.FitToScreen) flags |= ConfigFlags.HiddenWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeLog.Attach();
         RL.SetConfigFlags(flags);
         if (options.FitToScreen) RL.InitWindow(Screen.DefaultWidth, Screen.DefaultHeight, options.Title);
         else RL.InitWindow(options.Width, options.Height, options.Title);
@@ -34,6 +34,7 @@ public sealed class RaylibWindow : IDisposable
         X11Display.WatchConnection();
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        SetIcons(options.Icons);
         if (options.FitToScreen) Fit(options);
         else if (options.Position is { } place) RL.SetWindowPosition((int)place.X, (int)place.Y);
         _windowedWidth = RL.GetScreenWidth();
@@ -71,6 +72,36 @@ public sealed class RaylibWindow : IDisposable
 
     /// <summary>True while the window is minimised (or hidden on another desktop).</summary>
     public bool IsMinimised => RL.IsWindowMinimized();
+
+    // The desktop copies the pixels, so they need to stay put only for the call.
+    private static unsafe void SetIcons(IReadOnlyList<Rendering.Texture2D> icons)
+    {
+        if (icons.Count == 0) return;
+        var images = new Image[icons.Count];
+        var pins = new System.Runtime.InteropServices.GCHandle[icons.Count];
+        try
+        {
+            for (var i = 0; i < icons.Count; i++)
+            {
+                var icon = icons[i];
+                pins[i] = System.Runtime.InteropServices.GCHandle.Alloc(icon.RawPixels, System.Runtime.InteropServices.GCHandleType.Pinned);
+                images[i] = new Image
+                {
+                    Data = (void*)pins[i].AddrOfPinnedObject(),
+                    Width = icon.width,
+                    Height = icon.height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+            }
+            fixed (Image* first = images) RL.SetWindowIcons(first, images.Length);
+        }
+        finally
+        {
+            foreach (var pin in pins)
+                if (pin.IsAllocated) pin.Free();
+        }
+    }
 
     /// <summary>True once the user closed the window.</summary>
     public bool ShouldClose => RL.WindowShouldClose();

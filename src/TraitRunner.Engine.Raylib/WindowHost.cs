@@ -56,6 +56,26 @@ public sealed unsafe class WindowHost : IDisposable
     {
         _ui.Build(_uiList);
         UI.RaylibUiDrawer.Draw(_uiList);
+        DrawOffscreenCanvases();
+    }
+
+    /// <summary>Each shown canvas that has a texture of its own (a picture card to save) is laid out and drawn into it.</summary>
+    private void DrawOffscreenCanvases()
+    {
+        var input = World.Current.GetSystem<Engine.UI.UiInput>();
+        if (input is null || _renderer is null) return;
+        var canvases = input.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (canvas.targetTexture is not { IsReleased: false } target || !canvas.isActiveAndEnabled) continue;
+            _ui.BuildOffscreen(canvas, _uiList);
+            RL.BeginTextureMode(_renderer.Target(target));
+            RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            UI.RaylibUiDrawer.Draw(_uiList);
+            RL.EndTextureMode();
+            target.MarkDrawn();
+        }
     }
 
     public RaylibRenderer Renderer => _renderer ?? throw new InvalidOperationException("The window is not open");

@@ -29,6 +29,9 @@ public sealed record WindowOptions
     /// <summary>Where --screenshot saves the last drawn frame at exit; null saves nothing.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>The window's icon at several sizes (RGBA, square), for the desktop to pick from; empty keeps the default.</summary>
+    public IReadOnlyList<Rendering.Texture2D> Icons { get; init; } = [];
+
     /// <summary>Folder for F12 screenshots; null asks the desktop for the pictures folder.</summary>
     public string? PicturesFolder { get; init; }
 }

@@ -45,6 +45,12 @@ public sealed record AppOptions
 
     public bool Help { get; init; }
 
+    /// <summary>Print "TraitRunner &lt;version&gt;" and exit.</summary>
+    public bool Version { get; init; }
+
+    /// <summary>Every debug log line goes to the terminal too, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Runs the built-in measuring scene instead of the game (not in the usage text).</summary>
     public bool TestScene { get; init; }
 }

@@ -21,6 +21,8 @@ public static class CommandLine
           --bench               print frame-time and allocation statistics as one JSON object at the end
           --dt SECONDS          frame time of a headless run (default 1/60)
           --test-scene          draw the measuring scene (300 track-like meshes, a screen of UI), not the game
+          --verbose             show the whole debug log on the terminal (standard error), not only warnings and errors
+          --version             print the version and exit
           --help                show this text
         """;
 
@@ -46,6 +48,8 @@ public static class CommandLine
                 case "--headless": o = o with { Headless = true }; break;
                 case "--bench": o = o with { Bench = true }; break;
                 case "--help": o = o with { Help = true }; break;
+                case "--version": o = o with { Version = true }; break;
+                case "--verbose": o = o with { Verbose = true }; break;
                 case "--test-scene": o = o with { TestScene = true }; break;
                 case "--frames":
                     if (PositiveInt(name, Value(), out var frames, ref error)) o = o with { Frames = frames };

@@ -16,6 +16,8 @@ public static class OwnFiles
     {
         PreferencesStore.FileName,
         PreferencesStore.FileName + AtomicFile.BackupSuffix,
+        Game.Core.TestHistory.FileName,
+        Game.Core.TestHistory.FileName + AtomicFile.BackupSuffix,
         GameLoop.LogFileName,
         GameLoop.LogFileName + ".1",
         FolderLock.FileName,

@@ -11,6 +11,9 @@ public static class Program
         return Run(args, Console.Out, Console.Error);
     }
 
+    /// <summary>What --version prints, and the log's first line.</summary>
+    public static string VersionLine => "TraitRunner " + Application.version;
+
     /// <summary>The whole app with its standard streams given, so that it can be run from a test.</summary>
     public static int Run(string[] args, TextWriter stdout, TextWriter stderr) => Run(args, stdout, stderr, null);
 
@@ -28,6 +31,11 @@ public static class Program
         if (options.Help)
         {
             stdout.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+        if (options.Version)
+        {
+            stdout.WriteLine(VersionLine);
             return 0;
         }
         if (OwnFiles.Clash(options) is { } clash)

@@ -6,8 +6,9 @@ namespace TraitRunner.Tools;
 /// <summary>
 /// Starts a run over a data folder, kills it with SIGKILL at a random moment, and checks what the next start
 /// would load: a readable record (none lost or torn), the last one the trace reported or the save in flight
-/// (none stale), and Level and Money never going back except by the diamonds spent; and that no level's diamonds
-/// are paid twice, nor a level that was paid played again. Several folders ("lanes") are killed side by side.
+/// (none stale), and Level and Money never going back except by the diamonds spent; that no level's diamonds are
+/// paid twice, nor a level that was paid played again; and a readable test history that holds every entry the trace
+/// reported and never fewer than before. Several folders ("lanes") are killed side by side.
 /// </summary>
 public sealed class KillHarness(KillHarness.Options options)
 {
@@ -35,13 +36,14 @@ public sealed class KillHarness(KillHarness.Options options)
     public int PaidTwice { get; private set; }
     public int Replayed { get; private set; }
     public int LevelsPaid { get; private set; }
+    public int HistoryEntries { get; private set; }
 
     public bool Passed => KillsRun == options.Kills && Lost + Torn + Stale + Backwards + EarlyExits + PaidTwice + Replayed == 0;
 
     public string Summary =>
         $"kills {KillsRun}, saves reported {Saves}, records lost {Lost}, torn {Torn}, stale {Stale}, " +
         $"went back {Backwards}, levels paid {LevelsPaid}, paid twice {PaidTwice}, paid levels played again {Replayed}, " +
-        $"early exits {EarlyExits} (records ahead of the trace: {InFlight})";
+        $"early exits {EarlyExits} (records ahead of the trace: {InFlight}; tests in the histories: {HistoryEntries})";
 
     public void Run()
     {
@@ -63,6 +65,8 @@ public sealed class KillHarness(KillHarness.Options options)
         var paid = new HashSet<int>();
         string? newest = null;
         GameData? previous = null;
+        var historyBefore = 0;
+        var damagedBefore = 0;
 
         for (var i = 0; i < kills; i++)
         {
@@ -97,6 +101,15 @@ public sealed class KillHarness(KillHarness.Options options)
             // A level the record says was paid is finished: the next run goes on with the one after it.
             if (previous is { } before && before.rewardedLevel == before.Level && run.FirstLevel is { } first && first <= before.Level)
                 problems.Add($"played again: level {before.Level} was paid, and the next run played level {first}");
+            // The test history, as the next start would read it: a damaged file would be set aside.
+            var tests = new TestHistory(dataDir).Entries.Count;
+            var damaged = Directory.GetFiles(dataDir, TestHistory.FileName + DamagedFiles.Suffix + "*").Length;
+            if (damaged > damagedBefore) problems.Add("torn: the test history was damaged");
+            damagedBefore = damaged;
+            if (tests < run.HistoryEntries) problems.Add($"lost: the trace reported {run.HistoryEntries} tests in the history, it holds {tests}");
+            if (tests < historyBefore) problems.Add($"went back: the history held {historyBefore} tests, now {tests}");
+            historyBefore = Math.Max(historyBefore, tests);
+
             if (check.Record is { } now && previous is not null)
             {
                 if (now.Level < previous.Level) problems.Add($"went back: Level {previous.Level} -> {now.Level}");
@@ -107,6 +120,7 @@ public sealed class KillHarness(KillHarness.Options options)
 
             lock (_gate)
             {
+                if (i == kills - 1) HistoryEntries += tests;
                 KillsRun++;
                 Saves += run.Saves.Count;
                 LevelsPaid += run.PaidLevels.Count;

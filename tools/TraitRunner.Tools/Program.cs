@@ -1,10 +1,12 @@
 using System.Globalization;
 using TraitRunner.Tools;
 
-// Reliability tools for the game:
+// Reliability and release tools for the game:
 //   kill-harness [--kills N] [--lanes L] [--seed S] [--work DIR] [--min-ms A] [--max-ms B] [--at-rewards] [--game DLL | --stand-in] [-- GAME ARGS...]
 //   stand-in --data-dir DIR [--trace FILE] [--seed S] [--frames N]     the record under load, for the kill harness
 //   soak [--levels N] [--warmup W] [--seed S] [--data-dir DIR] [--fault SERVICE:hang|throw] [--window] [--minutes M]
+//   icons DIR                                                           the game's icon as PNG files, for the archives
+//   notices PUBLISH_DIR PROJECT_ASSETS_JSON NOTES_DIR OUT_MD              the third-party notices of what a publish ships
 const string Usage = "usage: TraitRunner.Tools kill-harness [options] | stand-in --data-dir DIR ... (see Program.cs)";
 if (args.Length == 0)
 {
@@ -19,6 +21,10 @@ switch (args[0])
         return KillHarnessCommand(args[1..]);
     case "soak":
         return SoakCommand(args[1..]);
+    case "icons":
+        return IconFiles.Run(args[1..]);
+    case "notices":
+        return ThirdPartyNotices.Run(args[1..]);
     default:
         Console.Error.WriteLine(Usage);
         return 2;

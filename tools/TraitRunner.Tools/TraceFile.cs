@@ -9,11 +9,12 @@ namespace TraitRunner.Tools;
 /// </summary>
 public sealed class TraceFile
 {
-    private TraceFile(List<string> saves, int spent, int torn, List<int> paid, int? firstLevel)
+    private TraceFile(List<string> saves, int spent, int torn, int historyEntries, List<int> paid, int? firstLevel)
     {
         Saves = saves;
         Spent = spent;
         TornLines = torn;
+        HistoryEntries = historyEntries;
         PaidLevels = paid;
         FirstLevel = firstLevel;
     }
@@ -32,17 +33,21 @@ public sealed class TraceFile
 
     public int TornLines { get; }
 
+    /// <summary>The entries the test history said it held after its last "history" event; 0 without one.</summary>
+    public int HistoryEntries { get; }
+
     public static TraceFile Read(string path)
     {
         var saves = new List<string>();
         var spent = 0;
         var torn = 0;
+        var history = 0;
         var paid = new List<int>();
         int? firstLevel = null, level = null;
         // A credit counts once the save that follows it is in the trace: a run killed in between never paid.
         var crediting = false;
         var diamondStep = false;
-        if (!File.Exists(path)) return new TraceFile(saves, spent, torn, paid, firstLevel);
+        if (!File.Exists(path)) return new TraceFile(saves, spent, torn, history, paid, firstLevel);
         foreach (var line in File.ReadAllText(path, Encoding.UTF8).Split('\n'))
         {
             if (line.Length == 0) continue;
@@ -77,10 +82,13 @@ public sealed class TraceFile
                     case "reward":
                         diamondStep = e.GetProperty("step").GetString() == "diamond";
                         break;
+                    case "history":
+                        history = e.GetProperty("entries").GetInt32();
+                        break;
                 }
                 crediting = name == "money" && diamondStep && e.GetProperty("delta").GetInt32() > 0;
             }
         }
-        return new TraceFile(saves, spent, torn, paid, firstLevel);
+        return new TraceFile(saves, spent, torn, history, paid, firstLevel);
     }
 }

@@ -19,6 +19,13 @@ public sealed class SettingsControls : Behaviour
     public GameObject? confirmDialog;
     public AudioController? audioController;
 
+    /// <summary>In the question before starting over: whether the test history goes too, and what will be lost.</summary>
+    public SettingSwitch? clearHistorySwitch;
+    public Text? startOverWarning;
+
+    public const string KeepsHistory = "Your diamonds, cars and outfits will be lost. Your test history stays.";
+    public const string ClearsHistory = "Your diamonds, cars, outfits and test history will be lost.";
+
     /// <summary>The game scene's own top-level objects, which starting over removes before building the scene again.</summary>
     public readonly List<GameObject> sceneRoots = new();
 
@@ -32,6 +39,7 @@ public sealed class SettingsControls : Behaviour
         if (fullscreenSwitch is not null) fullscreenSwitch.changed = SetFullscreen;
         if (focusPauseSwitch is not null) focusPauseSwitch.changed = SetPauseOnFocusLoss;
         if (reducedMotionSwitch is not null) reducedMotionSwitch.changed = SetReducedMotion;
+        if (clearHistorySwitch is not null) clearHistorySwitch.changed = ShowWhatGoes;
     }
 
     /// <summary>The stored values reach the controls and the voices once every voice exists.</summary>
@@ -108,13 +116,24 @@ public sealed class SettingsControls : Behaviour
         else confirmDialog?.SetActive(false);
     }
 
-    public void AskStartOver() => confirmDialog?.SetActive(true);
+    /// <summary>Asks before starting over; the test history is kept unless the player switches on clearing it there.</summary>
+    public void AskStartOver()
+    {
+        clearHistorySwitch?.SetWithoutNotify(false);
+        ShowWhatGoes(false);
+        confirmDialog?.SetActive(true);
+    }
+
+    private void ShowWhatGoes(bool clearHistory)
+    {
+        if (startOverWarning is not null) startOverWarning.text = clearHistory ? ClearsHistory : KeepsHistory;
+    }
 
     public void CancelStartOver() => confirmDialog?.SetActive(false);
 
     /// <summary>
-    /// Replaces the player record with a new one, keeps the desktop settings, and builds the game scene
-    /// again so that every screen shows the fresh record.
+    /// Replaces the player record with a new one, clears the test history if the player asked for it, keeps the
+    /// desktop settings, and builds the game scene again so that every screen shows the fresh record.
     /// </summary>
     public void ConfirmStartOver()
     {
@@ -123,6 +142,7 @@ public sealed class SettingsControls : Behaviour
         if (manager is null) return;
         manager.Data = new GameData();
         Database.SaveData();
+        if (clearHistorySwitch is { isOn: true }) TestHistory.Current.Clear();
         DesktopSettings.Current.Save();
         _unsaved = false;
 

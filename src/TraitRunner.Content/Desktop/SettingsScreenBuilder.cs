@@ -6,7 +6,7 @@ namespace TraitRunner.Content.Desktop;
 
 /// <summary>
 /// The front end's settings screen's contents, laid out in the area the screen gives them (800 × 850 layout units): two
-/// volume sliders, three switches, and starting over behind a question.
+/// volume sliders, three switches, starting over behind a question, and the game's version underneath.
 /// </summary>
 internal static class SettingsScreenBuilder
 {
@@ -26,6 +26,10 @@ internal static class SettingsScreenBuilder
         controls.reducedMotionSwitch = SwitchRow(library, area, 4, "Reduce motion");
         LevelUiStyle.BigButton(library, "StartOverButton", area, "Start over", Coral, Color.white,
             LevelUiStyle.Top, new Vector2(440, 120), new Vector2(0, -RowTop(5) - 10), 52, controls.AskStartOver);
+        // Under the controls, in the panel's margin: the version a player quotes when something goes wrong.
+        var version = LevelUiStyle.Label("Version", area, "Version " + Application.version, 34, FrontendArt.SoftInk, false,
+            new Vector2(0.5f, 0f), new Vector2(600, 50), new Vector2(0, -28));
+        version.raycastTarget = false;
     }
 
     /// <summary>The question before starting over, over the whole settings screen.</summary>
@@ -33,12 +37,17 @@ internal static class SettingsScreenBuilder
     {
         var dialog = UiFactory.Stretch(UiFactory.Node("StartOverDialog", screen, active: false));
         LevelUiStyle.Dimmer(dialog);
-        var card = LevelUiStyle.Panel(library, "Card", dialog, LevelUiStyle.Centre, new Vector2(860, 660), Vector2.Zero, 70,
+        var card = LevelUiStyle.Panel(library, "Card", dialog, LevelUiStyle.Centre, new Vector2(860, 820), Vector2.Zero, 70,
             FrontendArt.Cream).rectTransform;
         LevelUiStyle.Label("Question", card, "Start over?", 80, FrontendArt.Ink, true, LevelUiStyle.Top,
             new Vector2(720, 110), new Vector2(0, -110));
-        LevelUiStyle.Label("Warning", card, "Your diamonds, cars and outfits will be lost.", 50, FrontendArt.SoftInk, false,
-            LevelUiStyle.Centre, new Vector2(720, 200), new Vector2(0, 30));
+        controls.startOverWarning = LevelUiStyle.Label("Warning", card, SettingsControls.KeepsHistory, 50, FrontendArt.SoftInk, false,
+            LevelUiStyle.Top, new Vector2(720, 200), new Vector2(0, -280));
+        // The test history goes too only if the player says so here.
+        var historyRow = UiFactory.Place(UiFactory.Node("ClearHistoryRow", card), LevelUiStyle.Top, new Vector2(720, 110), new Vector2(0, -470));
+        LevelUiStyle.Label("Label", historyRow, "Also clear my test history", 44, FrontendArt.Ink, false, new Vector2(0f, 0.5f),
+            new Vector2(540, 110), new Vector2(270, 0), TextAnchor.MiddleLeft);
+        controls.clearHistorySwitch = Switch(library, historyRow);
         LevelUiStyle.BigButton(library, "YesButton", card, "Yes", Coral, Color.white,
             new Vector2(0.5f, 0f), new Vector2(300, 130), new Vector2(-170, 130), 60, controls.ConfirmStartOver);
         LevelUiStyle.BigButton(library, "NoButton", card, "No", FrontendArt.Sky, Color.white,
@@ -91,6 +100,12 @@ internal static class SettingsScreenBuilder
     private static SettingSwitch SwitchRow(ContentLibrary library, RectTransform area, int row, string caption)
     {
         var node = Row(area, row, caption.Replace(" ", "", StringComparison.Ordinal) + "Row", caption, 580);
+        return Switch(library, node);
+    }
+
+    /// <summary>An on/off switch at the right end of a row.</summary>
+    private static SettingSwitch Switch(ContentLibrary library, RectTransform node)
+    {
         var size = new Vector2(150, 78);
         var track = UiFactory.Image("Switch", node, SwitchOff, LevelUiArt.Rounded(library, size.X, size.Y, size.Y * 0.5f));
         UiFactory.Place(track.rectTransform, new Vector2(1f, 0.5f), size, new Vector2(-size.X * 0.5f - 20, 0));

@@ -1,4 +1,5 @@
 using TraitRunner.Content.Art;
+using TraitRunner.Game.Frontend;
 using TraitRunner.Game.LevelUi;
 using static TraitRunner.Content.LevelUi.LevelUiStyle;
 
@@ -15,15 +16,17 @@ public static class LevelReportBuilder
 
     private const float PageTop = 40, PageBottom = 260;
     private const float PageHeight = 1920 - PageTop - PageBottom;
-    private const float ContentHeight = 3720;
+    private const float ContentHeight = 3920;
     private const float LockTop = 1140;
     public const int EventSlots = 8;
     private const int BarsPerColumn = 3;
 
     private static readonly Vector2 TopLeft = new(0, 1);
     private static readonly float[] ChartColumns = [-330, -110, 110, 330];
-    private static readonly Color[] ColumnColors =
-        [NegativeBlue, Color.FromBytes(150, 180, 250), Color.FromBytes(250, 160, 200), PositivePink];
+
+    /// <summary>The charts' three series, in the order of the bars in a column and of the pies from the outside in.</summary>
+    private static readonly Color[] SeriesColors = [PositivePink, Violet, NegativeBlue];
+    private static readonly string[] SeriesNames = ["this question", "this theme", "all tests"];
 
     public static LevelReport Build(ContentLibrary library, Transform parent, LevelUiLinks links)
     {
@@ -70,15 +73,21 @@ public static class LevelReportBuilder
         y += 420;
 
         var chart1 = ChartPanel(library, content, "Question1Chart", y, out var question1Text, out var labels1);
+        report.question1Legend = ChartLegend(library, chart1);
         report.question1Text = question1Text;
         report.question1HorizontalLabels = labels1;
         report.question1Bars = ChartBars(chart1);
         y += 760;
 
         var chart2 = ChartPanel(library, content, "Question2Chart", y, out var question2Text, out var labels2);
+        report.question2Legend = ChartLegend(library, chart2);
         report.question2Text = question2Text;
         report.question2HorizontalLabels = labels2;
         report.question2Pies = ChartPies(library, chart2);
+        y += 760;
+
+        BigButton(library, "ProfileButton", content, "See your profile", Violet, Color.white, Top, new Vector2(720, 150),
+            new Vector2(0, -y - 95), 56, () => UIController.Instance?.ShowProfileScreen(true));
 
         report.adsOverlay = LockOverlay(library, content, report);
 
@@ -209,7 +218,7 @@ public static class LevelReportBuilder
         for (var c = 0; c < ChartColumns.Length; c++)
         for (var b = 0; b < BarsPerColumn; b++)
         {
-            var bar = UiFactory.Image($"Bar{c}{b}", panel, ColumnColors[c]);
+            var bar = UiFactory.Image($"Bar{c}{b}", panel, SeriesColors[b % SeriesColors.Length]);
             bar.raycastTarget = false;
             var rt = bar.rectTransform;
             rt.anchorMin = Top;
@@ -220,6 +229,29 @@ public static class LevelReportBuilder
             bars[c * BarsPerColumn + b] = rt;
         }
         return bars;
+    }
+
+    /// <summary>
+    /// The key to a chart drawn from the player's history, under its question: which colour is this question,
+    /// this theme and all tests. Hidden while the chart is one of chance.
+    /// </summary>
+    private static GameObject ChartLegend(ContentLibrary library, RectTransform panel)
+    {
+        var legend = UiFactory.Node("Legend", panel);
+        UiFactory.Place(legend, Top, new Vector2(900, 50), new Vector2(0, -230));
+        float[] widths = [320, 260, 240];
+        var x = 0f;
+        for (var i = 0; i < SeriesNames.Length; i++)
+        {
+            var swatch = UiFactory.Image("Key" + i, legend, SeriesColors[i], LevelUiArt.Rounded(library, 36, 36, 8));
+            swatch.raycastTarget = false;
+            UiFactory.Place(swatch.rectTransform, new Vector2(0, 0.5f), new Vector2(36, 36), new Vector2(x + 18, 0));
+            Label("KeyText" + i, legend, SeriesNames[i], 40, Ink, false, new Vector2(0, 0.5f), new Vector2(widths[i] - 46, 50),
+                new Vector2(x + 46 + (widths[i] - 46) * 0.5f, 0), TextAnchor.MiddleLeft);
+            x += widths[i] + 20;
+        }
+        legend.gameObject.SetActive(false);
+        return legend.gameObject;
     }
 
     /// <summary>Four groups of four nested pies; the first of each group is the full disc behind the others.</summary>

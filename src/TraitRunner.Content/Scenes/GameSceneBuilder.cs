@@ -29,12 +29,14 @@ public sealed partial class GameSceneBuilder : ISceneBuilder
         BuildServices(s);
         BuildCore(s);
         BuildDesktop(s);
+        BuildProfile(s);
         WireTrack(s);
         WireCharacter(s);
         WireLevelUi(s);
         WireFrontend(s);
         WireCore(s);
         WireDesktop(s);
+        WireProfile(s);
         Last = s;
     }
 
@@ -46,10 +48,12 @@ public sealed partial class GameSceneBuilder : ISceneBuilder
     partial void BuildServices(GameScene s);
     partial void BuildCore(GameScene s);
     partial void BuildDesktop(GameScene s);
+    partial void BuildProfile(GameScene s);
     partial void WireTrack(GameScene s);
     partial void WireCharacter(GameScene s);
     partial void WireLevelUi(GameScene s);
     partial void WireFrontend(GameScene s);
     partial void WireCore(GameScene s);
     partial void WireDesktop(GameScene s);
+    partial void WireProfile(GameScene s);
 }

@@ -166,7 +166,7 @@ public sealed class RaylibFontFaces : IFontMetrics
     {
         try
         {
-            var psi = new ProcessStartInfo("fc-match")
+            var psi = new ProcessStartInfo(FcMatch())
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
@@ -185,6 +185,15 @@ public sealed class RaylibFontFaces : IFontMetrics
         {
             return null;
         }
+    }
+
+    // A game started without a search path (env -i, some launchers) looks where the C library's exec would: /bin, /usr/bin.
+    private static string FcMatch()
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PATH"))) return "fc-match";
+        foreach (var dir in new[] { "/bin", "/usr/bin" })
+            if (File.Exists(Path.Combine(dir, "fc-match"))) return Path.Combine(dir, "fc-match");
+        return "fc-match";
     }
 
     /// <summary>Latin letters with accents, common punctuation and the euro sign.</summary>

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using TraitRunner.Engine.Physics;
 
 namespace TraitRunner.Engine;
@@ -20,8 +21,12 @@ namespace TraitRunner.Engine;
 /// </list>
 /// Only types that override Update or LateUpdate are visited every frame.
 /// </summary>
+[DynamicallyAccessedMembers(Steps)]
 public abstract class Behaviour : Component
 {
+    /// <summary>What the world looks up on a behaviour's type to tell which steps it has.</summary>
+    internal const DynamicallyAccessedMemberTypes Steps = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private bool _enabled = true;
     internal bool Awoken;
     internal bool Started;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -91,9 +92,9 @@ public sealed class World
 
     internal void OnBehaviourAdded(Behaviour b)
     {
-        var type = b.GetType();
-        if (Overrides(type, nameof(Behaviour.Update))) { _updaters.Add(b); }
-        if (Overrides(type, nameof(Behaviour.LateUpdate))) { _lateUpdaters.Add(b); }
+        var (update, lateUpdate) = StepsOf(b.GetType());
+        if (update) { _updaters.Add(b); }
+        if (lateUpdate) { _lateUpdaters.Add(b); }
         if (_buildDepth > 0) _deferredAwake.Add(b);
         else RefreshLive(b);
     }
@@ -113,14 +114,22 @@ public sealed class World
         }
     }
 
-    private static readonly ConcurrentDictionary<(Type, string), bool> OverrideCache = new();
+    private static readonly ConcurrentDictionary<Type, (bool Update, bool LateUpdate)> StepCache = new();
 
-    private static bool Overrides(Type t, string method) =>
-        OverrideCache.GetOrAdd((t, method), static key =>
-        {
-            var m = key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
-            return m is not null && m.DeclaringType != typeof(Behaviour);
-        });
+    // The behaviour types keep their methods in a trimmed build (see the attribute on Behaviour), so the look-up holds.
+    private static (bool Update, bool LateUpdate) StepsOf([DynamicallyAccessedMembers(Behaviour.Steps)] Type t)
+    {
+        if (StepCache.TryGetValue(t, out var steps)) return steps;
+        steps = (Overrides(t, nameof(Behaviour.Update)), Overrides(t, nameof(Behaviour.LateUpdate)));
+        StepCache.TryAdd(t, steps);
+        return steps;
+    }
+
+    private static bool Overrides([DynamicallyAccessedMembers(Behaviour.Steps)] Type t, string method)
+    {
+        var m = t.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+        return m is not null && m.DeclaringType != typeof(Behaviour);
+    }
 
     /// <summary>Brings a behaviour's Awake/OnEnable/OnDisable state in line with its flags.</summary>
     internal void RefreshLive(Behaviour b)

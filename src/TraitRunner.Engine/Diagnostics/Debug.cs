@@ -67,22 +67,6 @@ public sealed class CapturingLogSink : ILogSink
     public int Count(string text) => Lines.Count(l => l.Text == text);
 }
 
-/// <summary>Writes lines to standard error; a line the terminal cannot take (it was closed) is dropped.</summary>
-public sealed class ConsoleLogSink : ILogSink
-{
-    public void Write(LogLine line)
-    {
-        try
-        {
-            Console.Error.WriteLine(line.Text);
-        }
-        catch (IOException)
-        {
-            // The terminal went away (a closed window sends SIGHUP, and writes to it fail from then on).
-        }
-    }
-}
-
 /// <summary>
 /// Writes lines to a file, keeping the previous run's file as ".1". A line that cannot be written (a full disk)
 /// is dropped and counted, never thrown to the game, and the file keeps only whole lines; the first line written

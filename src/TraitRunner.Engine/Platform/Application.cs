@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace TraitRunner.Engine;
 
 /// <summary>How the device can reach the network.</summary>
@@ -53,6 +55,10 @@ public static class Application
     public static INetworkProbe NetworkProbe { get => _network; set => _network = value; }
 
     public static NetworkReachability internetReachability => _network.Reachability;
+
+    /// <summary>The game's version, as the build sets it for every assembly of the game (e.g. "1.0.0").</summary>
+    public static string version { get; } =
+        typeof(Application).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
 
     /// <summary>The folder for the preferences store, configuration and logs.</summary>
     public static string persistentDataPath { get; set; } = DefaultDataPath();

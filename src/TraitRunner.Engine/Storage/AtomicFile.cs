@@ -145,11 +145,12 @@ public static class AtomicFile
         }
     }
 
-    internal static bool IsStorageError(Exception ex) =>
+    /// <summary>Whether an exception is a failure of the disk or its permissions, which storage code reports rather than throws.</summary>
+    public static bool IsStorageError(Exception ex) =>
         ex is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException;
 
     /// <summary>A short reason for a warning line: the kind of failure, never file contents.</summary>
-    internal static string Describe(Exception ex)
+    public static string Describe(Exception ex)
     {
         if (ex is UnauthorizedAccessException) return "access denied";
         if (ex is IOException)

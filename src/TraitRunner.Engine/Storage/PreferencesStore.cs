@@ -39,6 +39,9 @@ public sealed class PreferencesStore
 
     public string BackupPath => FilePath + AtomicFile.BackupSuffix;
 
+    /// <summary>The disk the store lives on; the game's other files of the data folder go on the same one.</summary>
+    public IFileSystem FileSystem => _fs;
+
     /// <summary>True when some value changed since the last successful save.</summary>
     public bool IsDirty { get { lock (_gate) return _version != _savedVersion; } }
 
@@ -263,5 +266,6 @@ public sealed class PreferencesStore
         }
     }
 
+    /// <summary>Renames a damaged file to a name that no file has yet; says where it went.</summary>
     private string SetAside(string path) => DamagedFiles.SetAside(path, _fs, _clock);
 }

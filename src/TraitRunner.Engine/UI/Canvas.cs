@@ -33,12 +33,21 @@ public sealed class Canvas : Behaviour
         set { _referenceResolution = value; if (Awoken) FitToScreen(); }
     }
 
+    /// <summary>
+    /// When set, this screen-space canvas is drawn into the texture (its layout fitted to the texture's size) by the
+    /// window host each frame it is active, instead of onto the window; the pointer passes it by.
+    /// </summary>
+    public Rendering.RenderTexture? targetTexture { get; set; }
+
+    /// <summary>The pixel size this screen-space canvas is fitted into: its target texture's, else the window's.</summary>
+    public Vector2 TargetSize => targetTexture is { } t ? new Vector2(t.width, t.height) : new Vector2(Screen.width, Screen.height);
+
     /// <summary>The canvas's own rectangle.</summary>
     public RectTransform rectTransform =>
         transform as RectTransform ?? throw new InvalidOperationException($"Canvas on '{name}' needs an object made with a RectTransform");
 
     /// <summary>Window pixels per layout unit of this screen-space canvas.</summary>
-    public float scaleFactor => UiLayout.ScreenScale(Screen.width, Screen.height, _referenceResolution);
+    public float scaleFactor => UiLayout.ScreenScale(TargetSize.X, TargetSize.Y, _referenceResolution);
 
     internal int Sequence;
 

@@ -35,9 +35,10 @@ internal readonly struct CanvasSpace
         var toWorld = t.localToWorldMatrix;
         if (canvas.renderMode == RenderMode.ScreenSpaceOverlay)
         {
-            var s = UiLayout.ScreenScale(Screen.width, Screen.height, canvas.referenceResolution);
-            // The screen canvas's pivot is its centre, which sits at the window's centre.
-            return new CanvasSpace(canvas, toWorld, new Vector2(Screen.width * 0.5f, Screen.height * 0.5f), s, true);
+            var size = canvas.TargetSize;
+            var s = UiLayout.ScreenScale(size.X, size.Y, canvas.referenceResolution);
+            // The screen canvas's pivot is its centre, which sits at the window's (or its texture's) centre.
+            return new CanvasSpace(canvas, toWorld, size * 0.5f, s, true);
         }
         // World canvases face the camera: their pixel size comes from projecting a short upright segment.
         // Without a projection installed by the host, the main camera's own projection is used.

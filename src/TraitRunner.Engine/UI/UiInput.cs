@@ -207,7 +207,7 @@ public sealed class UiInput : IFrameSystem
         for (var i = _canvases.Count - 1; i >= 0; i--)
         {
             var c = _canvases[i];
-            if (c.renderMode != RenderMode.ScreenSpaceOverlay || !c.isActiveAndEnabled || !UiTree.IsRoot(c)) continue;
+            if (c.renderMode != RenderMode.ScreenSpaceOverlay || c.targetTexture is not null || !c.isActiveAndEnabled || !UiTree.IsRoot(c)) continue;
             var space = CanvasSpace.Of(c);
             var hit = HitNode(c.transform, space, pixel);
             if (hit is not null) return hit;

@@ -26,11 +26,16 @@ public sealed class UiRenderer
 
     private UiDrawList _list = null!;
 
-    /// <summary>Fills the list with this frame's UI (it is cleared first).</summary>
+    // The pixel size drawn into: the window's, or an off-screen canvas's texture's.
+    private float _viewWidth, _viewHeight;
+
+    /// <summary>Fills the list with this frame's UI (it is cleared first); canvases drawn into textures are left out.</summary>
     public void Build(UiDrawList list)
     {
         _list = list;
         list.Clear();
+        _viewWidth = Screen.width;
+        _viewHeight = Screen.height;
         var ui = World.Current.GetSystem<UiInput>();
         if (ui is null) return;
         var canvases = ui.Canvases;
@@ -58,7 +63,7 @@ public sealed class UiRenderer
         for (var i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
-            if (c.renderMode == RenderMode.WorldSpace || !c.isActiveAndEnabled || !UiTree.IsRoot(c)) continue;
+            if (c.renderMode == RenderMode.WorldSpace || c.targetTexture is not null || !c.isActiveAndEnabled || !UiTree.IsRoot(c)) continue;
             c.FitToScreen();
             var space = CanvasSpace.Of(c);
             if (!space.Visible) continue;
@@ -66,6 +71,24 @@ public sealed class UiRenderer
             var area = UiLayout.CanvasArea(Screen.width, Screen.height, c.referenceResolution);
             DrawNode(c.transform, space, new Clip(true, area, true, area), 1f);
         }
+    }
+
+    /// <summary>
+    /// Fills the list with one screen-space canvas laid out over its <see cref="Canvas.targetTexture"/>, in that
+    /// texture's pixels (it is cleared first). Nothing when the canvas has no texture or is not shown.
+    /// </summary>
+    public void BuildOffscreen(Canvas canvas, UiDrawList list)
+    {
+        _list = list;
+        list.Clear();
+        if (canvas.targetTexture is not { } target || canvas.renderMode != RenderMode.ScreenSpaceOverlay
+            || !canvas.isActiveAndEnabled || !UiTree.IsRoot(canvas)) return;
+        _viewWidth = target.width;
+        _viewHeight = target.height;
+        canvas.FitToScreen();
+        var space = CanvasSpace.Of(canvas);
+        var area = UiLayout.CanvasArea(_viewWidth, _viewHeight, canvas.referenceResolution);
+        DrawNode(canvas.transform, space, new Clip(true, area, true, area), 1f);
     }
 
     /// <summary>World layers drawn smaller than this many pixels high are specks: left out.</summary>
@@ -144,7 +167,7 @@ public sealed class UiRenderer
     private void DrawWindow(Image image, Color color)
     {
         var uv = SpriteUv(image.sprite);
-        float w = Screen.width, h = Screen.height;
+        float w = _viewWidth, h = _viewHeight;
         if (w <= 0f || h <= 0f) return;
         var a = new UiVertex(new Vector2(0f, 0f), new Vector2(uv.xMin, uv.yMin), color);
         var b = new UiVertex(new Vector2(w, 0f), new Vector2(uv.xMax, uv.yMin), color);
@@ -156,7 +179,7 @@ public sealed class UiRenderer
     /// <summary>Draws the picture in the bands of the outer clip that lie outside the nearest mask.</summary>
     private void DrawInverted(Image image, RectTransform rt, in CanvasSpace space, in Matrix4x4 m, in Clip clip, Color color)
     {
-        var outer = clip.OuterHas ? clip.Outer : new Rect(0f, 0f, Screen.width, Screen.height);
+        var outer = clip.OuterHas ? clip.Outer : new Rect(0f, 0f, _viewWidth, _viewHeight);
         var hole = clip.Rect;
         Span<Rect> bands = stackalloc Rect[4];
         bands[0] = Rect.MinMaxRect(outer.xMin, outer.yMin, outer.xMax, hole.yMin);

@@ -18,6 +18,13 @@ public sealed class CharacterBehavior : Behaviour
         public int positivePoint;
         public int negativePoint;
         public int answer;
+
+        /// <summary>The trait score, −15..+15, as the question stands (as it ended, once it has).</summary>
+        public int score;
+
+        /// <summary>The choices taken during the question: foods (±1) and event gates (±2, ±3) of each side.</summary>
+        public int positiveFoods, negativeFoods, positiveGates, negativeGates;
+
         // Room for the gates of a question, so that passing one during play makes no garbage.
         public Queue<Sprite?> eventInteracted = new(8);
     }
@@ -134,6 +141,7 @@ public sealed class CharacterBehavior : Behaviour
 
         if (currentTestQuestionIndex >= testQuestionTrackedData.Length) return;
         var record = testQuestionTrackedData[currentTestQuestionIndex];
+        record.score = playerTraitValue;
         if (amount >= 1)
         {
             record.positivePoint += amount;
@@ -240,8 +248,20 @@ public sealed class CharacterBehavior : Behaviour
                 testQuestionTrackedData[currentTestQuestionIndex].eventInteracted.Enqueue(EventPicture(item!.transform));
         }
         PlaySound("Event");
+        if (currentTestQuestionIndex < testQuestionTrackedData.Length) CountChoice(testQuestionTrackedData[currentTestQuestionIndex], m);
         ModifyTrait(m, true);
         Destroy(item is null ? volume : item.gameObject);
+    }
+
+    private static void CountChoice(TestQuestionTrackedData record, int modifier)
+    {
+        switch (modifier)
+        {
+            case 1: record.positiveFoods++; break;
+            case -1: record.negativeFoods++; break;
+            case >= 2: record.positiveGates++; break;
+            case <= -2: record.negativeGates++; break;
+        }
     }
 
     /// <summary>The event picture of a gate: the picture widget that is the second child of its first child.</summary>

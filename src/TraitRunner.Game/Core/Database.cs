@@ -11,13 +11,8 @@ public static class Database
     /// <summary>Where an unreadable record is kept; a second one goes to ".2" and so on, never over another.</summary>
     public const string DamagedKey = "GameData.damaged";
 
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        IncludeFields = true,
-        WriteIndented = false,
-    };
-
-    public static string Serialize(GameData data) => JsonSerializer.Serialize(data, Options);
+    // Compact, its public fields as members (see GameJsonContext).
+    public static string Serialize(GameData data) => JsonSerializer.Serialize(data, GameJsonContext.Default.GameData);
 
     /// <summary>Reads a record; null when the text is not a readable record.</summary>
     public static GameData? Deserialize(string text)
@@ -25,7 +20,7 @@ public static class Database
         GameData? data;
         try
         {
-            data = JsonSerializer.Deserialize<GameData>(text, Options);
+            data = JsonSerializer.Deserialize(text, GameJsonContext.Default.GameData);
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException or InvalidOperationException)
         {

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using TraitRunner.Game.Character;
+using TraitRunner.Game.Core;
 
 namespace TraitRunner.Game.Frontend;
 
@@ -34,7 +35,7 @@ public sealed class DesktopSettings
         if (!PlayerPrefs.HasKey(Key)) return new DesktopSettings();
         try
         {
-            var s = JsonSerializer.Deserialize<DesktopSettings>(PlayerPrefs.GetString(Key)) ?? new DesktopSettings();
+            var s = JsonSerializer.Deserialize(PlayerPrefs.GetString(Key), GameJsonContext.Default.DesktopSettings) ?? new DesktopSettings();
             s.musicVolume = Mathf.Clamp01(float.IsFinite(s.musicVolume) ? s.musicVolume : 1f);
             s.effectsVolume = Mathf.Clamp01(float.IsFinite(s.effectsVolume) ? s.effectsVolume : 1f);
             return s;
@@ -48,7 +49,7 @@ public sealed class DesktopSettings
 
     public void Save()
     {
-        PlayerPrefs.SetString(Key, JsonSerializer.Serialize(this));
+        PlayerPrefs.SetString(Key, JsonSerializer.Serialize(this, GameJsonContext.Default.DesktopSettings));
         PlayerPrefs.Save();
     }
 

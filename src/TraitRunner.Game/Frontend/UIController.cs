@@ -20,6 +20,12 @@ public sealed class UIController : Singleton<UIController>
     public GameObject? changeTestWeel;
     public GameObject? tutorial;
 
+    /// <summary>The "My personality" screen, opened from the lobby and from the report.</summary>
+    public GameObject? profileScreen;
+
+    private bool _mainScreenUnderProfile;
+    private bool _levelUiUnderProfile;
+
     private const string MainTheme = "MainTheme";
     private const string ShopTheme = "ShopTheme";
 
@@ -78,6 +84,28 @@ public sealed class UIController : Singleton<UIController>
             CameraController.Instance?.LobbyView();
             audio?.Play(MainTheme);
             audio?.Stop(ShopTheme);
+        }
+    }
+
+    /// <summary>
+    /// Opens the profile over whatever shows (the lobby or a level's report) and, closing it, gives back what it
+    /// covered: the lobby's screens come back only if they were up.
+    /// </summary>
+    public void ShowProfileScreen(bool show)
+    {
+        if (profileScreen is null || profileScreen.activeSelf == show) return;
+        if (show)
+        {
+            _mainScreenUnderProfile = mainScreen?.activeSelf ?? false;
+            _levelUiUnderProfile = levelUI?.activeSelf ?? false;
+            mainScreen?.SetActive(false);
+            levelUI?.SetActive(false);
+        }
+        profileScreen.SetActive(show);
+        if (!show)
+        {
+            mainScreen?.SetActive(_mainScreenUnderProfile);
+            levelUI?.SetActive(_levelUiUnderProfile);
         }
     }
 

@@ -36,6 +36,18 @@ public sealed class LevelReport : Behaviour
     public TestQuestion[] testQuestions = Array.Empty<TestQuestion>();
     public bool clicked;
 
+    /// <summary>The test being finished, so that the charts can show the player's history of its theme.</summary>
+    public TestHistoryRecorder? historyRecorder;
+
+    /// <summary>Each chart's key to its three series, shown only over charts drawn from the history.</summary>
+    public GameObject? question1Legend;
+    public GameObject? question2Legend;
+
+    /// <summary>Height of a chart bar for a share of 1 (all answers on that option), in layout units.</summary>
+    public const float FullChartBar = 280f;
+
+    private readonly float[] _shares = new float[ReportCharts.Series * ReportCharts.Columns];
+
     /// <summary>Points that fill a card's bar to its full width.</summary>
     public const int FullBarPoints = 30;
 
@@ -87,14 +99,29 @@ public sealed class LevelReport : Behaviour
         if (suggestionText is not null && levelTemplate is not null)
             suggestionText.text = levelTemplate.GetResult(CombinedResult(data[0].answer, data[1].answer));
 
+        // Where the player has taken this theme before, the charts show their answers; before that, chance.
+        var current = historyRecorder?.PendingEntry();
+        var history = current is null ? null : TestHistory.Current;
+
         if (question1Text is not null) question1Text.text = testQuestions[0].fullQuestion;
         FillChartLabels(question1HorizontalLabels, testQuestions[0]);
-        for (var i = 0; i < question1Bars.Length; i++) question1Bars[i].sizeDelta = new Vector2(25f, Random.Range(20, 300));
+        var real = history is not null && ReportCharts.Fill(history, current!, 0, _shares);
+        question1Legend?.SetActive(real);
+        for (var i = 0; i < question1Bars.Length; i++)
+            question1Bars[i].sizeDelta = new Vector2(25f, real ? BarOfShare(i) : Random.Range(20, 300));
 
         if (question2Text is not null) question2Text.text = testQuestions[1].fullQuestion;
         FillChartLabels(question2HorizontalLabels, testQuestions[1]);
+        real = history is not null && ReportCharts.Fill(history, current!, 1, _shares);
+        question2Legend?.SetActive(real);
         for (var k = 0; k + 3 < question2Pies.Length; k += 4)
         {
+            if (real)
+            {
+                // Outside in: this question, this theme, all tests, for the group's answer option.
+                for (var p = 1; p <= 3; p++) question2Pies[k + p].fillAmount = _shares[(p - 1) * ReportCharts.Columns + k / 4];
+                continue;
+            }
             var outer = Random.Range(0.6f, 0.9f);
             question2Pies[k + 1].fillAmount = outer;
             var middle = Random.Range(0.5f, outer);
@@ -103,6 +130,18 @@ public sealed class LevelReport : Behaviour
         }
 
         StartCoroutine(PositionReport());
+    }
+
+    /// <summary>
+    /// Height of bar i of the first chart drawn from the history: the bars go column by column (answer option),
+    /// and within a column one per series (this question, this theme, all tests).
+    /// </summary>
+    private float BarOfShare(int i)
+    {
+        var perColumn = Math.Max(1, question1Bars.Length / ReportCharts.Columns);
+        var column = Math.Min(i / perColumn, ReportCharts.Columns - 1);
+        var series = Math.Min(i % perColumn, ReportCharts.Series - 1);
+        return _shares[series * ReportCharts.Columns + column] * FullChartBar;
     }
 
     /// <summary>Bar width of a point count, in whole layout units.</summary>

@@ -1,6 +1,8 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using TraitRunner.Game.Core;
 
 namespace TraitRunner.Game.Util;
 
@@ -238,18 +240,25 @@ public static class Qorv
     }
 
     /// <summary>The object as UTF-8 JSON; nothing for an absent object.</summary>
+    [RequiresUnreferencedCode(ReflectedJson)]
+    [RequiresDynamicCode(ReflectedJson)]
     public static byte[]? ObjectToByteArray<T>(T? obj) =>
         obj is null ? null : JsonSerializer.SerializeToUtf8Bytes(obj, SerializerOptions);
 
+    [RequiresUnreferencedCode(ReflectedJson)]
+    [RequiresDynamicCode(ReflectedJson)]
     public static T? ByteArrayToObject<T>(byte[]? bytes) =>
         bytes is null || bytes.Length == 0 ? default : JsonSerializer.Deserialize<T>(bytes, SerializerOptions);
 
-    public static string ConvertString_StringArray_Send(string[] texts) => Convert.ToBase64String(ObjectToByteArray(texts)!);
+    public static string ConvertString_StringArray_Send(string[] texts) =>
+        Convert.ToBase64String(JsonSerializer.SerializeToUtf8Bytes(texts, GameJsonContext.Default.StringArray));
 
     public static string[] ConvertString_StringArray_Receiver(string text) =>
-        ByteArrayToObject<string[]>(Convert.FromBase64String(text)) ?? Array.Empty<string>();
+        JsonSerializer.Deserialize(Convert.FromBase64String(text), GameJsonContext.Default.StringArray) ?? Array.Empty<string>();
 
     private static readonly JsonSerializerOptions SerializerOptions = new() { IncludeFields = true };
+
+    private const string ReflectedJson = "Any type goes through the reflection-based serializer, which a trimmed build leaves out";
 
     private static List<T> ParseParts<T>(string text, char[] separators, Func<string, T?> parse) where T : struct
     {

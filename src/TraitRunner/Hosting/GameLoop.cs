@@ -90,9 +90,11 @@ public sealed class GameLoop
         {
             // The previous run's log is replaced only once this run really starts (its window is open).
             var fileLog = FileLogSink.Deferred(Path.Combine(dataDir, LogFileName));
-            var console = new ConsoleLogSink();
+            // Standard output is kept for what was asked for (--bench); the terminal sees the log on standard error.
+            var console = new TerminalLogSink(stderr, _options.Verbose ? LogLevel.Info : LogLevel.Warning);
             Debug.AddSink(console);
             Debug.AddSink(fileLog);
+            Debug.Log($"{Program.VersionLine} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier})");
             // The authored game's assets need no window: they are made on a worker while the window opens.
             if (_authoredGame)
             {

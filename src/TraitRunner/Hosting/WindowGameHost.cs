@@ -42,6 +42,7 @@ public sealed class WindowGameHost : IGameHost
             Position = !sizeGiven && settings.windowX is { } x && settings.windowY is { } y ? new Vector2(x, y) : null,
             Fullscreen = !sizeGiven && settings.fullscreen,
             ScreenshotPath = _options.ScreenshotPath,
+            Icons = Array.ConvertAll(Content.Art.GameIcon.WindowSizes, Content.Art.GameIcon.Draw),
             // Measured runs must not wait for the display.
             VSync = !_options.Bench,
         });

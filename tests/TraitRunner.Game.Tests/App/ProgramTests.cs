@@ -61,6 +61,53 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void VersionPrintsTheBuildsVersionAndSucceeds()
+    {
+        Assert.Equal(0, Program.Run(["--version"], _out, _err, NoGame));
+        Assert.Equal($"TraitRunner {BuildVersion()}{Environment.NewLine}", _out.ToString());
+        Assert.Equal("", _err.ToString());
+        Assert.False(File.Exists(Path.Combine(_dir, "traitrunner.log")));
+    }
+
+    /// <summary>The one version the build sets, read where it is written.</summary>
+    private static string BuildVersion()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Directory.Build.props"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        var props = System.Xml.Linq.XDocument.Load(Path.Combine(dir.FullName, "Directory.Build.props"));
+        var version = props.Descendants("Version").Single().Value;
+        Assert.Matches(@"^\d+\.\d+\.\d+", version);
+        return version;
+    }
+
+    [Theory]
+    [InlineData(false, new[] { "careful" })]
+    [InlineData(true, new[] { "hello", "careful" })]
+    public void TheTerminalGetsWarningsOrWithVerboseTheWholeLogWithoutMarkup(bool verbose, string[] shown)
+    {
+        Action game = static () =>
+        {
+            Debug.Log("<color=green>hello</color>");
+            Debug.LogWarning("<color=red>careful</color>");
+        };
+        string[] args = ["--headless", "--frames", "2", "--data-dir", _dir];
+        if (verbose) args = [.. args, "--verbose"];
+
+        Assert.Equal(0, Program.Run(args, _out, _err, game));
+
+        Assert.Equal("", _out.ToString());
+        var lines = _err.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(shown, lines.Where(l => l is "hello" or "careful"));
+        Assert.DoesNotContain(lines, l => l.Contains('<', StringComparison.Ordinal));
+        if (!verbose) Assert.Equal(["careful"], lines);
+        // The file keeps every line as written, after the version.
+        var log = File.ReadAllLines(Path.Combine(_dir, "traitrunner.log"));
+        Assert.StartsWith($"TraitRunner {BuildVersion()} (", log[0]);
+        Assert.Equal(["<color=green>hello</color>", "<color=red>careful</color>"], log.Skip(1));
+    }
+
+    [Fact]
     public void HeadlessScreenshotSaysNoPictureIsSaved()
     {
         var png = Path.Combine(_dir, "shot.png");
@@ -77,6 +124,7 @@ public sealed class ProgramTests : IDisposable
     [InlineData("--trace", "prefs.json", "prefs.json")]
     [InlineData("--trace", "prefs.json.bak", "prefs.json.bak")]
     [InlineData("--trace", "traitrunner.log", "traitrunner.log")]
+    [InlineData("--trace", "history.json", "history.json")]
     [InlineData("--screenshot", "services.json", "services.json")]
     [InlineData("--screenshot", "remote-config.json", "remote-config.json")]
     [InlineData("--trace", "sub/../prefs.json", "prefs.json")]

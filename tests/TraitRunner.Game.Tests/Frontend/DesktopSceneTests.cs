@@ -63,6 +63,22 @@ public sealed class DesktopSceneTests : IDisposable
     }
 
     [Fact]
+    public void TheSettingsScreenShowsTheVersionInsideItsPanelClearOfTheControls()
+    {
+        var s = Load(new GameData());
+        s.SettingsScreen.SetActive(true);
+        _host.Step();
+
+        var label = s.SettingsScreen.GetComponentsInChildren<Text>().Single(t => t.name == "Version");
+        Assert.Equal("Version " + Application.version, label.text);
+        var at = ((RectTransform)label.transform).GetScreenRect();
+        var panel = ((RectTransform)s.SettingsPanel.parent!).GetScreenRect();
+        Assert.True(panel.Contains(at.min) && panel.Contains(at.max - Vector2.One), $"{at} outside {panel}");
+        var startOver = s.SettingsScreen.GetComponentsInChildren<Button>().Single(b => b.name == "StartOverButton");
+        Assert.False(((RectTransform)startOver.transform).GetScreenRect().Overlaps(at));
+    }
+
+    [Fact]
     public void SettingsControlsChangeAndKeepTheSettings()
     {
         var s = Load(new GameData());

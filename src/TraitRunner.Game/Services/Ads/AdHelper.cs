@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.Json;
 using TraitRunner.Engine.Storage;
+using TraitRunner.Game.Core;
 
 namespace Tallow.Sdk.Services.Ads;
 
@@ -12,8 +13,6 @@ public static class AdHelper
 {
     public const string ReceivedRewardKey = "Zenko.Sdk.Services.Ads_list_bundle_id_of_received_reward";
     public const string AdImpressionKey = "Zenko.Sdk.Services.Ads_ad_impression";
-
-    private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
 
     /// <summary>Opens an address outside the game; replaceable in tests.</summary>
     public static Action<string> OpenUrl { get; set; } = OpenWithDesktop;
@@ -61,7 +60,7 @@ public static class AdHelper
             data = new BlacklistData { url = url, impressions = 1 };
         }
         map[bundleId] = data;
-        PlayerPrefs.SetString(AdImpressionKey, JsonSerializer.Serialize(map, JsonOptions));
+        PlayerPrefs.SetString(AdImpressionKey, JsonSerializer.Serialize(map, GameJsonContext.Default.DictionaryStringBlacklistData));
     }
 
     public static void SendLogShowAd() { }
@@ -76,7 +75,7 @@ public static class AdHelper
         if (string.IsNullOrEmpty(text)) return new Dictionary<string, BlacklistData>();
         try
         {
-            return JsonSerializer.Deserialize<Dictionary<string, BlacklistData>>(text, JsonOptions) ?? new();
+            return JsonSerializer.Deserialize(text, GameJsonContext.Default.DictionaryStringBlacklistData) ?? new();
         }
         catch (JsonException)
         {

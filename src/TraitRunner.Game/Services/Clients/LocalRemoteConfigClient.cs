@@ -62,7 +62,7 @@ public sealed class LocalRemoteConfigClient : IRemoteConfigClient
             _active = values = _fetched;
         }
         var json = new JsonObject();
-        foreach (var (k, v) in values) json[k] = JsonValue.Create(v);
+        foreach (var (k, v) in values) json[k] = ToJson(v);
         LocalFiles.WriteText(Path.Combine(_dataDirectory, ActiveFileName), json.ToJsonString());
         return true;
     });
@@ -90,6 +90,18 @@ public sealed class LocalRemoteConfigClient : IRemoteConfigClient
             return new Dictionary<string, object>();
         }
     }
+
+    // The kinds Parse and the defaults hold, each through its own typed overload (no reflection, so trimming keeps it).
+    private static JsonNode? ToJson(object value) => value switch
+    {
+        long l => JsonValue.Create(l),
+        int i => JsonValue.Create(i),
+        double d => JsonValue.Create(d),
+        float f => JsonValue.Create(f),
+        bool b => JsonValue.Create(b),
+        string s => JsonValue.Create(s),
+        _ => JsonValue.Create(Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture)),
+    };
 
     /// <summary>A flat object of numbers, texts and booleans; anything else is left out.</summary>
     private static Dictionary<string, object> Parse(string text)
