@@ -165,8 +165,10 @@ public sealed class GameLoopTests : IDisposable
         Assert.Equal(1, loop.Run(TextWriter.Null, err));
 
         Assert.Equal("traitrunner: No display could be opened: DISPLAY is not set.", err.ToString().Trim());
-        Assert.Equal(["the last run", "The game could not start: No display could be opened: DISPLAY is not set."],
-            File.ReadAllLines(Path.Combine(_dir, GameLoop.LogFileName)));
+        // The failed start's lines (its version line, its reason) follow the last run's.
+        var log = File.ReadAllLines(Path.Combine(_dir, GameLoop.LogFileName));
+        Assert.Equal("the last run", log[0]);
+        Assert.Equal("The game could not start: No display could be opened: DISPLAY is not set.", log[^1]);
         Assert.False(File.Exists(Path.Combine(_dir, GameLoop.LogFileName + ".1")));
     }
 
