@@ -116,9 +116,6 @@ public sealed class FileLogSink : ILogSink, IDisposable
         foreach (var text in held) Append(text);
     }
 
-    /// <summary>Lines that could not be written since the sink was made.</summary>
-    public long Dropped { get; private set; }
-
     public void Write(LogLine line)
     {
         if (_held is not null)
@@ -143,11 +140,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         if (!TryAppend(text)) Lose();
     }
 
-    private void Lose()
-    {
-        _unreported++;
-        Dropped++;
-    }
+    private void Lose() => _unreported++;
 
     private bool TryAppend(string text)
     {
