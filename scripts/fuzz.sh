@@ -13,7 +13,7 @@ minutes=${1:-60}
 out=$(realpath -m "${2:-/tmp/traitrunner-fuzz}")
 shift $(( $# > 2 ? 2 : $# ))
 targets=("$@")
-[ "${#targets[@]}" -eq 0 ] && targets=(prefs record theme cars sounds remote-config services)
+[ "${#targets[@]}" -eq 0 ] && targets=(prefs store-size record theme cars sounds remote-config services)
 export PATH="$PATH:$HOME/.dotnet/tools"
 
 mkdir -p "$out"

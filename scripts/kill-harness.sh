@@ -1,8 +1,10 @@
 #!/usr/bin/env bash
 # Kills the game with SIGKILL at random moments and checks the player record after every kill (none lost,
-# torn or stale; Level and Money never going back except by spending). Two forms:
+# torn or stale; Level and Money never going back except by spending; no level paid twice, no paid level played
+# again). Three forms:
 #   - the record under load: the game's start-up and saves driven many times a second (always runs);
-#   - the whole game, headless with --autoplay random (runs when the game starts here).
+#   - the whole game, headless with --autoplay random (runs when the game starts here);
+#   - the same, killed within 60 ms of a level's first reward step (half as many kills).
 #   scripts/kill-harness.sh [KILLS] [SEED] [LANES]
 # Exits non-zero when any check fails. Expects a Release build (dotnet build TraitRunner.slnx -c Release).
 set -uo pipefail
@@ -26,6 +28,7 @@ dotnet "$game" --headless --frames 2 --data-dir "$probe" >/dev/null 2>"$probe/er
 code=$?
 if [ "$code" -eq 0 ]; then
     dotnet "$tools" kill-harness --game "$game" --kills "$kills" --seed "$seed" --lanes "$lanes" --min-ms 300 --max-ms 2500 -- --autoplay random || status=1
+    dotnet "$tools" kill-harness --game "$game" --kills $(( (kills + 1) / 2 )) --seed "$seed" --lanes "$lanes" --min-ms 0 --max-ms 60 --at-rewards -- --autoplay random || status=1
 else
     echo "kill harness over the whole game NOT RUN: the game does not start here (exit $code: $(head -c 200 "$probe/err"))"
 fi

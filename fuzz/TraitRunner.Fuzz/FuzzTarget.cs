@@ -33,6 +33,7 @@ public abstract class FuzzTarget
     public static IReadOnlyList<FuzzTarget> All { get; } =
     [
         new PreferencesTarget(),
+        new StoreSizeTarget(),
         new RecordTarget(),
         new ThemeTarget(),
         new RemoteConfigTarget(),

@@ -1,17 +1,20 @@
 using System.Diagnostics;
 using System.Globalization;
+using TraitRunner.Engine.Storage;
 using RL = Raylib_cs.Raylib;
 
 namespace TraitRunner.Engine.Raylib;
 
 /// <summary>
-/// Runs the engine in the window: each frame reads the devices, runs <see cref="Runtime.Frame"/> whose drawing
+/// Runs the engine in the window: each frame reads the devices (which become <see cref="Input.Source"/> and
+/// <see cref="Input.Keys"/>), runs <see cref="Runtime.Frame"/> whose drawing
 /// step renders the cameras and then the UI, presents, and feeds the sound device. F12 saves a screenshot
 /// into the pictures folder; <see cref="WindowOptions.ScreenshotPath"/> saves the last frame at exit.
 /// </summary>
 public sealed unsafe class WindowHost : IDisposable
 {
     private const double MaxFrameSeconds = 0.1;
+    private const int MinimisedFrameMs = 50;
 
     // Rlgl's own batch has one vertex buffer: refilling it while the frame's earlier draws still use it makes a
     // software renderer finish those first. Every flush of the batch (passes, masks, shader switches) moves on to
@@ -80,8 +83,17 @@ public sealed unsafe class WindowHost : IDisposable
 
     public bool ShouldClose => _window?.ShouldClose ?? true;
 
-    /// <summary>Brings <see cref="Screen.windowPosition"/> up to date; the frame loop does not.</summary>
-    public void RefreshWindowPlace() => _window?.RefreshPlace();
+    /// <summary>True once the connection to the display was lost: nothing can be drawn or asked of the window any more.</summary>
+    public bool DisplayLost => X11Display.Lost;
+
+    /// <summary>Brings <see cref="Screen.windowPosition"/> and <see cref="Windowed"/> up to date; the frame loop does not.</summary>
+    public void RefreshWindowPlace()
+    {
+        if (!DisplayLost) _window?.RefreshPlace();
+    }
+
+    /// <summary>The window's last windowed place and size (see <see cref="RaylibWindow.Windowed"/>).</summary>
+    public (Vector2 Place, int Width, int Height)? Windowed => _window?.Windowed;
 
     /// <summary>Opens the window, the renderer, the sound device and the pointer (which becomes <see cref="Input.Source"/>).</summary>
     public void Open()
@@ -96,7 +108,9 @@ public sealed unsafe class WindowHost : IDisposable
         _effects = new EffectsDrawer();
         _renderer.WorldDrawers.Add(_effects);
         _input = new RaylibInput();
+        _input.Attach();
         Input.Source = _input;
+        Input.Keys = _input;
         _audio = new RaylibAudio(AudioFeed);
         // With a device the stream pulls the mixer; without one the frame clock moves the voices on.
         Audio.AudioMixer.DeviceAttached = !_audio.IsSilent && AudioFeed is MixerFeed;
@@ -136,24 +150,29 @@ public sealed unsafe class WindowHost : IDisposable
         var dt = Math.Min((start - _lastTimestamp) / (double)Stopwatch.Frequency, MaxFrameSeconds);
         _lastTimestamp = start;
 
-        window.Update();
-        _input!.Sample((float)dt);
-        if (Input.GetKeyDown(Key.F12)) _screenshotRequested = true;
+        // The devices first: the full-screen keys are counted from the same queue of presses the game reads.
+        _input!.Sample();
+        window.Update(_input.FullscreenToggles);
+        if (_input.WasPressed(Key.F12)) _screenshotRequested = true;
 
         _drawMs = 0;
+        var minimised = window.IsMinimised;
         RL.BeginDrawing();
-        Runtime.Frame(dt, _draw);
+        // A minimised window shows nothing: the frame runs its logic only.
+        Runtime.Frame(dt, minimised ? null : _draw);
         // Presenting is where a software renderer finishes the frame's pixels: it counts as drawing, not logic.
         var presentStart = Stopwatch.GetTimestamp();
         if (_screenshotRequested)
         {
             _screenshotRequested = false;
-            SaveScreen(Path.Combine(_options.PicturesFolder ?? PicturesFolder.Find(),
-                "TraitRunner " + DateTime.Now.ToString("yyyy-MM-dd HH-mm-ss", CultureInfo.InvariantCulture) + ".png"));
+            SaveScreenshot();
         }
         RL.EndDrawing();
         var presentMs = Stopwatch.GetElapsedTime(presentStart).TotalMilliseconds;
         _audio!.Update();
+        // Minimised, the window still runs (to answer a close request or a signal at once) but shows nothing:
+        // a few frames a second do.
+        if (minimised) Thread.Sleep(MinimisedFrameMs);
 
         var frameMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         return (frameMs, Math.Max(0, frameMs - _drawMs - presentMs));
@@ -177,11 +196,23 @@ public sealed unsafe class WindowHost : IDisposable
         RL.BeginDrawing();
         _renderer.Render();
         DrawUi?.Invoke();
-        SaveScreen(path);
+        var png = ScreenPng();
         RL.EndDrawing();
+        // Replaces the file asked for, through a temporary file of its own folder made afresh (never through a link
+        // planted there), so that a crash never leaves half a picture under the real name.
+        if (AtomicFile.TryWrite(path, png, out var failure, keepBackup: false)) Debug.Log($"Screenshot saved: {path}");
+        else Debug.LogError($"The screenshot could not be saved to {path}: {failure}");
     }
 
-    private static unsafe void SaveScreen(string path)
+    /// <summary>F12: a new picture in the pictures folder, named by the time; never over another (a second in the same second is "(2)").</summary>
+    private void SaveScreenshot()
+    {
+        var folder = _options.PicturesFolder ?? PicturesFolder.Find();
+        var name = "TraitRunner " + DateTime.Now.ToString("yyyy-MM-dd HH-mm-ss", CultureInfo.InvariantCulture) + ".png";
+        if (AtomicFile.WriteUnique(folder, name, ScreenPng()) is { } saved) Debug.Log($"Screenshot saved: {saved}");
+    }
+
+    private static unsafe byte[] ScreenPng()
     {
         var image = RL.LoadImageFromScreen();
         try
@@ -190,12 +221,7 @@ public sealed unsafe class WindowHost : IDisposable
             var tex = new Rendering.Texture2D(image.Width, image.Height, Rendering.TextureFormat.RGB24);
             System.Runtime.InteropServices.Marshal.Copy((nint)image.Data, tex.RawPixels, 0, image.Width * image.Height * 4);
             for (var i = 3; i < tex.RawPixels.Length; i += 4) tex.RawPixels[i] = 255;
-            WriteFile(path, tex.EncodeToPNG());
-            Debug.Log($"Screenshot saved: {path}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogError($"The screenshot could not be saved to {path}: {e.Message}");
+            return tex.EncodeToPNG();
         }
         finally
         {
@@ -203,23 +229,16 @@ public sealed unsafe class WindowHost : IDisposable
         }
     }
 
-    // Written to a temporary file first so that a crash never leaves half a picture under the real name.
-    private static void WriteFile(string path, byte[] bytes)
-    {
-        var full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var tmp = full + ".tmp";
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            fs.Write(bytes);
-            fs.Flush(true);
-        }
-        File.Move(tmp, full, overwrite: true);
-    }
-
     public void Dispose()
     {
+        if (DisplayLost)
+        {
+            // The window, its context and its pictures went with the display; only the sound device is left.
+            if (_audio is not null && AudioFeed is MixerFeed) Audio.AudioMixer.DeviceAttached = false;
+            _audio?.Dispose();
+            _audio = null;
+            return;
+        }
         if (_options.ScreenshotPath is { } path && _window is not null) SaveLastFrame(path);
         if (_audio is not null && AudioFeed is MixerFeed) Audio.AudioMixer.DeviceAttached = false;
         _audio?.Dispose();

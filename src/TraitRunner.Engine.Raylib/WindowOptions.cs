@@ -11,6 +11,18 @@ public sealed record WindowOptions
     /// <summary>Where the window's top-left corner goes; null lets the desktop choose.</summary>
     public Vector2? Position { get; init; }
 
+    /// <summary>
+    /// The size and place are the ones the player left the window at (or none): they are checked against the screens
+    /// there are now, and the window opens at <see cref="Width"/> x <see cref="Height"/> (the game's portrait shape),
+    /// scaled down to the screen, where they are not usable. Without it the window opens exactly as asked.
+    /// </summary>
+    public bool FitToScreen { get; init; }
+
+    /// <summary>The remembered size, with <see cref="FitToScreen"/>; null for none.</summary>
+    public int? RememberedWidth { get; init; }
+
+    public int? RememberedHeight { get; init; }
+
     /// <summary>Opens straight into full screen.</summary>
     public bool Fullscreen { get; init; }
 

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using TraitRunner.Hosting;
 
 namespace TraitRunner;
@@ -37,31 +38,52 @@ public static class Program
             stdout.WriteLine(VersionLine);
             return 0;
         }
+        if (OwnFiles.Clash(options) is { } clash)
+        {
+            stderr.WriteLine($"traitrunner: {clash}");
+            stderr.WriteLine();
+            stderr.WriteLine(CommandLine.Usage);
+            return 2;
+        }
 
         if (options.Headless && options.ScreenshotPath is not null)
             stderr.WriteLine("traitrunner: --screenshot needs the window; a headless run saves no picture");
 
         using IGameHost host = options.Headless ? new HeadlessGameHost(options.FrameTime) : new WindowGameHost(options);
         var loop = new GameLoop(options, host, registerScenes);
-        ConsoleCancelEventHandler interrupt = (_, e) =>
+        // Ctrl+C, closing the terminal, logging out and `kill` end the run as closing the window does: the main
+        // thread finishes its frame and runs the quit steps (which save), then the process exits with 0.
+        var signals = new List<PosixSignalRegistration>();
+        foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
         {
-            // Let the loop finish its frame and close the trace and the log properly.
-            e.Cancel = true;
-            loop.RequestStop();
-        };
-        Console.CancelKeyPress += interrupt;
+            try
+            {
+                signals.Add(PosixSignalRegistration.Create(signal, context =>
+                {
+                    context.Cancel = true;
+                    loop.RequestStop(Name(context.Signal));
+                }));
+            }
+            catch (PlatformNotSupportedException)
+            {
+                // Not every signal exists everywhere (SIGHUP on Windows).
+            }
+        }
         try
         {
             return loop.Run(stdout, stderr);
         }
-        catch (Engine.Raylib.WindowUnavailableException e)
-        {
-            stderr.WriteLine($"traitrunner: {e.Message}");
-            return 1;
-        }
         finally
         {
-            Console.CancelKeyPress -= interrupt;
+            foreach (var registration in signals) registration.Dispose();
         }
     }
+
+    private static string Name(PosixSignal signal) => signal switch
+    {
+        PosixSignal.SIGINT => "SIGINT",
+        PosixSignal.SIGTERM => "SIGTERM",
+        PosixSignal.SIGHUP => "SIGHUP",
+        _ => signal.ToString(),
+    };
 }

@@ -18,7 +18,8 @@ public sealed class GameSceneHarness : IDisposable
     /// <summary>Frames the splash may take before the game scene is up; it needs about twenty.</summary>
     private const int StartUpFrames = 600;
 
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "tr-scene-" + Guid.NewGuid().ToString("N"));
+    private readonly string _dir;
+    private readonly bool _ownDir;
 
     public HeadlessHost Host { get; }
 
@@ -27,21 +28,32 @@ public sealed class GameSceneHarness : IDisposable
     public GameScene Scene { get; }
     public GameContent Content => SharedContent.Value;
 
-    /// <summary>Starts the game over a stored record (none: a first launch) and runs until the game scene's first frame has run.</summary>
-    public GameSceneHarness(GameData? record = null, int seed = 1)
-        : this(record is null ? null : Database.Serialize(record), seed)
+    /// <summary>
+    /// Starts the game over a stored record (none: a first launch) and runs until the game scene's first frame has
+    /// run. Over a given data folder the harness is one run of the game on it, and the folder outlives it: a run left
+    /// without <see cref="Runtime.Quit"/> is a run that was killed.
+    /// </summary>
+    public GameSceneHarness(GameData? record = null, int seed = 1, string? dataDir = null, IFileSystem? fileSystem = null)
+        : this(record is null ? null : Database.Serialize(record), seed, dataDir, fileSystem)
     {
     }
 
     /// <summary>As the other constructor, over the exact text stored under the record's key (a record edited by hand).</summary>
-    public GameSceneHarness(string? storedRecord, int seed = 1)
+    public GameSceneHarness(string? storedRecord, int seed = 1, string? dataDir = null, IFileSystem? fileSystem = null)
     {
+        _ownDir = dataDir is null;
+        _dir = dataDir ?? Path.Combine(Path.GetTempPath(), "tr-scene-" + Guid.NewGuid().ToString("N"));
         var content = SharedContent.Value;
         Host = new HeadlessHost(1.0 / 60.0, seed);
         Debug.AddSink(Log);
         Application.NetworkProbe = new FixedNetworkProbe(NetworkReachability.ReachableViaLocalAreaNetwork);
+        if (fileSystem is not null)
+        {
+            _ownDir = false;
+            fileSystem.CreateDirectory(Path.GetFullPath(_dir));
+        }
         Application.persistentDataPath = _dir;
-        PlayerPrefs.Open(_dir);
+        PlayerPrefs.Open(_dir, fileSystem);
         if (storedRecord is not null)
         {
             PlayerPrefs.SetString(Database.Key, storedRecord);
@@ -76,6 +88,7 @@ public sealed class GameSceneHarness : IDisposable
         // The splash started the services on their workers, as a run does; they finish before the next test starts its own.
         TraitRunner.Game.Services.Clients.ServiceClients.Idle.Wait(TimeSpan.FromSeconds(20));
         Runtime.Reset();
+        if (!_ownDir) return;
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
     }
 }

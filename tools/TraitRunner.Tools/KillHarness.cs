@@ -6,14 +6,22 @@ namespace TraitRunner.Tools;
 /// <summary>
 /// Starts a run over a data folder, kills it with SIGKILL at a random moment, and checks what the next start
 /// would load: a readable record (none lost or torn), the last one the trace reported or the save in flight
-/// (none stale), and Level and Money never going back except by the diamonds spent; and a readable test history
-/// that holds every entry the trace reported and never fewer than before. Several folders ("lanes") are killed
-/// side by side.
+/// (none stale), and Level and Money never going back except by the diamonds spent; that no level's diamonds are
+/// paid twice, nor a level that was paid played again; and a readable test history that holds every entry the trace
+/// reported and never fewer than before. Several folders ("lanes") are killed side by side.
 /// </summary>
 public sealed class KillHarness(KillHarness.Options options)
 {
     public sealed record Options(
-        string[] Command, int Kills, int Seed, int Lanes, string WorkDir, int MinDelayMs, int MaxDelayMs, TextWriter Log);
+        string[] Command, int Kills, int Seed, int Lanes, string WorkDir, int MinDelayMs, int MaxDelayMs, TextWriter Log)
+    {
+        /// <summary>
+        /// Kills during the end of a level instead of at any moment: the delay counts from the first reward step the
+        /// trace shows (the outfit or diamond screen, the report), where a kill between the payment and the report
+        /// once had a level paid twice.
+        /// </summary>
+        public bool AtRewards { get; init; }
+    }
 
     private readonly object _gate = new();
 
@@ -25,13 +33,17 @@ public sealed class KillHarness(KillHarness.Options options)
     public int Backwards { get; private set; }
     public int InFlight { get; private set; }
     public int EarlyExits { get; private set; }
+    public int PaidTwice { get; private set; }
+    public int Replayed { get; private set; }
+    public int LevelsPaid { get; private set; }
     public int HistoryEntries { get; private set; }
 
-    public bool Passed => KillsRun == options.Kills && Lost + Torn + Stale + Backwards + EarlyExits == 0;
+    public bool Passed => KillsRun == options.Kills && Lost + Torn + Stale + Backwards + EarlyExits + PaidTwice + Replayed == 0;
 
     public string Summary =>
         $"kills {KillsRun}, saves reported {Saves}, records lost {Lost}, torn {Torn}, stale {Stale}, " +
-        $"went back {Backwards}, early exits {EarlyExits} (records ahead of the trace: {InFlight}; tests in the histories: {HistoryEntries})";
+        $"went back {Backwards}, levels paid {LevelsPaid}, paid twice {PaidTwice}, paid levels played again {Replayed}, " +
+        $"early exits {EarlyExits} (records ahead of the trace: {InFlight}; tests in the histories: {HistoryEntries})";
 
     public void Run()
     {
@@ -50,6 +62,7 @@ public sealed class KillHarness(KillHarness.Options options)
         var dataDir = Path.Combine(dir, "data");
         Directory.CreateDirectory(dataDir);
         var seen = new HashSet<string>(StringComparer.Ordinal);
+        var paid = new HashSet<int>();
         string? newest = null;
         GameData? previous = null;
         var historyBefore = 0;
@@ -81,6 +94,13 @@ public sealed class KillHarness(KillHarness.Options options)
                 if (seen.Contains(check.Text) || run.Saves.Contains(check.Text)) problems.Add("stale: an older record than the last save reported");
                 else lock (_gate) InFlight++;
             }
+            foreach (var level in run.PaidLevels)
+            {
+                if (!paid.Add(level)) problems.Add($"paid twice: the diamonds of level {level} were credited again");
+            }
+            // A level the record says was paid is finished: the next run goes on with the one after it.
+            if (previous is { } before && before.rewardedLevel == before.Level && run.FirstLevel is { } first && first <= before.Level)
+                problems.Add($"played again: level {before.Level} was paid, and the next run played level {first}");
             // The test history, as the next start would read it: a damaged file would be set aside.
             var tests = new TestHistory(dataDir).Entries.Count;
             var damaged = Directory.GetFiles(dataDir, TestHistory.FileName + DamagedFiles.Suffix + "*").Length;
@@ -103,9 +123,12 @@ public sealed class KillHarness(KillHarness.Options options)
                 if (i == kills - 1) HistoryEntries += tests;
                 KillsRun++;
                 Saves += run.Saves.Count;
+                LevelsPaid += run.PaidLevels.Count;
                 foreach (var p in problems)
                 {
                     if (p.StartsWith("lost", StringComparison.Ordinal)) Lost++;
+                    else if (p.StartsWith("paid twice", StringComparison.Ordinal)) PaidTwice++;
+                    else if (p.StartsWith("played again", StringComparison.Ordinal)) Replayed++;
                     else if (p.StartsWith("torn", StringComparison.Ordinal)) Torn++;
                     else if (p.StartsWith("stale", StringComparison.Ordinal)) Stale++;
                     else if (p.StartsWith("went back", StringComparison.Ordinal)) Backwards++;
@@ -121,6 +144,32 @@ public sealed class KillHarness(KillHarness.Options options)
             }
             previous = check.Record ?? previous;
         }
+    }
+
+    /// <summary>Waits until the run's trace shows a reward step; false when the run ended (or the time ran out) first.</summary>
+    private static bool WaitForReward(Process process, string trace, TimeSpan limit)
+    {
+        var clock = Stopwatch.StartNew();
+        long read = 0;
+        var tail = "";
+        while (clock.Elapsed < limit && !process.HasExited)
+        {
+            if (File.Exists(trace))
+            {
+                using var stream = new FileStream(trace, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+                if (stream.Length > read)
+                {
+                    stream.Position = read;
+                    var buffer = new byte[stream.Length - read];
+                    read += stream.Read(buffer, 0, buffer.Length);
+                    tail += System.Text.Encoding.UTF8.GetString(buffer);
+                    if (tail.Contains("\"e\":\"reward\"", StringComparison.Ordinal)) return true;
+                    tail = tail[Math.Max(0, tail.Length - 64)..];
+                }
+            }
+            Thread.Sleep(1);
+        }
+        return false;
     }
 
     /// <summary>Runs once and kills the run after the delay; the exit code when it ended before that.</summary>
@@ -141,8 +190,9 @@ public sealed class KillHarness(KillHarness.Options options)
         var errors = process.StandardError.ReadToEndAsync();
         _ = process.StandardOutput.ReadToEndAsync();
         int? exitCode = null;
-        if (process.WaitForExit(delayMs)) exitCode = process.ExitCode;
-        else process.Kill(entireProcessTree: true);
+        if (options.AtRewards && !WaitForReward(process, trace, TimeSpan.FromSeconds(60))) exitCode = process.HasExited ? process.ExitCode : null;
+        if (exitCode is null && process.WaitForExit(delayMs)) exitCode = process.ExitCode;
+        else if (exitCode is null) process.Kill(entireProcessTree: true);
         process.WaitForExit();
         var text = errors.Result.Trim();
         stderr = text.Length > 300 ? text[..300] : text;

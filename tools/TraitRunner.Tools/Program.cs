@@ -2,7 +2,7 @@ using System.Globalization;
 using TraitRunner.Tools;
 
 // Reliability and release tools for the game:
-//   kill-harness [--kills N] [--lanes L] [--seed S] [--work DIR] [--min-ms A] [--max-ms B] [--game DLL | --stand-in] [-- GAME ARGS...]
+//   kill-harness [--kills N] [--lanes L] [--seed S] [--work DIR] [--min-ms A] [--max-ms B] [--at-rewards] [--game DLL | --stand-in] [-- GAME ARGS...]
 //   stand-in --data-dir DIR [--trace FILE] [--seed S] [--frames N]     the record under load, for the kill harness
 //   soak [--levels N] [--warmup W] [--seed S] [--data-dir DIR] [--fault SERVICE:hang|throw] [--window] [--minutes M]
 //   icons DIR                                                           the game's icon as PNG files, for the archives
@@ -35,6 +35,7 @@ static int KillHarnessCommand(string[] args)
     int kills = 200, lanes = 4, seed = 1, minMs = 30, maxMs = 900;
     string? work = null, game = null;
     var standIn = false;
+    var atRewards = false;
     var extra = new List<string>();
     for (var i = 0; i < args.Length; i++)
     {
@@ -55,6 +56,7 @@ static int KillHarnessCommand(string[] args)
             case "--work": work = Path.GetFullPath(Next()); break;
             case "--game": game = Path.GetFullPath(Next()); break;
             case "--stand-in": standIn = true; break;
+            case "--at-rewards": atRewards = true; break;
             default:
                 Console.Error.WriteLine($"unknown option {args[i]}");
                 return 2;
@@ -73,10 +75,10 @@ static int KillHarnessCommand(string[] args)
     work ??= Path.Combine(Path.GetTempPath(), "traitrunner-kill-" + Environment.ProcessId);
     if (Directory.Exists(work)) Directory.Delete(work, recursive: true);
     Directory.CreateDirectory(work);
-    var harness = new KillHarness(new KillHarness.Options(command, kills, seed, Math.Max(1, lanes), work, minMs, maxMs, Console.Out));
+    var harness = new KillHarness(new KillHarness.Options(command, kills, seed, Math.Max(1, lanes), work, minMs, maxMs, Console.Out) { AtRewards = atRewards });
     var clock = System.Diagnostics.Stopwatch.StartNew();
     harness.Run();
-    Console.WriteLine($"kill harness ({(standIn ? "stand-in" : Path.GetFileName(game))}, {clock.Elapsed.TotalSeconds:F0} s): {harness.Summary}");
+    Console.WriteLine($"kill harness ({(standIn ? "stand-in" : Path.GetFileName(game))}{(atRewards ? ", at the rewards" : "")}, {clock.Elapsed.TotalSeconds:F0} s): {harness.Summary}");
     if (!keep && harness.Passed) Directory.Delete(work, recursive: true);
     return harness.Passed ? 0 : 1;
 }

@@ -9,13 +9,21 @@ namespace TraitRunner.Tools;
 /// </summary>
 public sealed class TraceFile
 {
-    private TraceFile(List<string> saves, int spent, int torn, int historyEntries)
+    private TraceFile(List<string> saves, int spent, int torn, int historyEntries, List<int> paid, int? firstLevel)
     {
         Saves = saves;
         Spent = spent;
         TornLines = torn;
         HistoryEntries = historyEntries;
+        PaidLevels = paid;
+        FirstLevel = firstLevel;
     }
+
+    /// <summary>The player levels whose diamonds were credited, in a save that reached the disk, in order.</summary>
+    public IReadOnlyList<int> PaidLevels { get; }
+
+    /// <summary>The player level of the first level the run prepared, if it got that far.</summary>
+    public int? FirstLevel { get; }
 
     /// <summary>The record texts of the "save" events, in order.</summary>
     public IReadOnlyList<string> Saves { get; }
@@ -34,7 +42,12 @@ public sealed class TraceFile
         var spent = 0;
         var torn = 0;
         var history = 0;
-        if (!File.Exists(path)) return new TraceFile(saves, spent, torn, history);
+        var paid = new List<int>();
+        int? firstLevel = null, level = null;
+        // A credit counts once the save that follows it is in the trace: a run killed in between never paid.
+        var crediting = false;
+        var diamondStep = false;
+        if (!File.Exists(path)) return new TraceFile(saves, spent, torn, history, paid, firstLevel);
         foreach (var line in File.ReadAllText(path, Encoding.UTF8).Split('\n'))
         {
             if (line.Length == 0) continue;
@@ -51,20 +64,31 @@ public sealed class TraceFile
             using (doc)
             {
                 var e = doc.RootElement;
-                switch (e.GetProperty("e").GetString())
+                var name = e.GetProperty("e").GetString();
+                switch (name)
                 {
                     case "save":
                         saves.Add(e.GetProperty("data").GetString()!);
+                        if (crediting && level is { } paidLevel) paid.Add(paidLevel);
                         break;
                     case "money" when e.GetProperty("delta").GetInt32() is var delta and < 0:
                         spent -= delta;
+                        break;
+                    case "level":
+                        level = e.GetProperty("level").GetInt32();
+                        firstLevel ??= level;
+                        diamondStep = false;
+                        break;
+                    case "reward":
+                        diamondStep = e.GetProperty("step").GetString() == "diamond";
                         break;
                     case "history":
                         history = e.GetProperty("entries").GetInt32();
                         break;
                 }
+                crediting = name == "money" && diamondStep && e.GetProperty("delta").GetInt32() > 0;
             }
         }
-        return new TraceFile(saves, spent, torn, history);
+        return new TraceFile(saves, spent, torn, history, paid, firstLevel);
     }
 }

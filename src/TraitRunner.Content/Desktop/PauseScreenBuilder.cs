@@ -20,7 +20,7 @@ internal static class PauseScreenBuilder
         LevelUiStyle.Label("Title", panel, "Paused", 96, FrontendArt.Ink, true, LevelUiStyle.Top, new Vector2(640, 130), new Vector2(0, -250));
 
         LevelUiStyle.BigButton(library, "ResumeButton", panel, "Resume", FrontendArt.Pink, Color.white,
-            LevelUiStyle.Centre, ButtonSize, new Vector2(0, 20), 64, menu.Resume);
+            LevelUiStyle.Centre, ButtonSize, new Vector2(0, 20), 64, menu.Resume).startsFocus = true;
         LevelUiStyle.BigButton(library, "SettingsButton", panel, "Settings", FrontendArt.Sky, Color.white,
             LevelUiStyle.Centre, ButtonSize, new Vector2(0, -160), 60, menu.OpenSettings);
         LevelUiStyle.BigButton(library, "LobbyButton", panel, "Back to the lobby", FrontendArt.Sun, FrontendArt.Ink,

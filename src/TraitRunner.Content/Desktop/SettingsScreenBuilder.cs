@@ -50,8 +50,10 @@ internal static class SettingsScreenBuilder
         controls.clearHistorySwitch = Switch(library, historyRow);
         LevelUiStyle.BigButton(library, "YesButton", card, "Yes", Coral, Color.white,
             new Vector2(0.5f, 0f), new Vector2(300, 130), new Vector2(-170, 130), 60, controls.ConfirmStartOver);
-        LevelUiStyle.BigButton(library, "NoButton", card, "No", FrontendArt.Sky, Color.white,
+        // Starting over loses everything: the focus starts on No, which is also the step back.
+        var no = LevelUiStyle.BigButton(library, "NoButton", card, "No", FrontendArt.Sky, Color.white,
             new Vector2(0.5f, 0f), new Vector2(300, 130), new Vector2(170, 130), 60, controls.CancelStartOver);
+        no.startsFocus = no.goesBack = true;
         controls.confirmDialog = dialog.gameObject;
     }
 

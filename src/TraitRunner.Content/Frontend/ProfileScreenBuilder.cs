@@ -56,6 +56,7 @@ internal static class ProfileScreenBuilder
         var closeButton = UiFactory.Button("CloseButton", screen, "", FrontendArt.Pink, Color.white, MinFont, close,
             LevelUiArt.Rounded(library, 120, 120, 60));
         UiFactory.Place((RectTransform)closeButton.transform, new Vector2(0f, 1f), new Vector2(120, 120), new Vector2(92, -HeaderHeight * 0.5f));
+        closeButton.goesBack = true;
         var arrow = UiFactory.Image("Icon", closeButton.transform, Color.white, LevelUiArt.Icon(library, IconShape.ArrowLeft));
         arrow.raycastTarget = false;
         UiFactory.Place(arrow.rectTransform, new Vector2(0.5f, 0.5f), new Vector2(64, 64));

@@ -93,7 +93,7 @@ public static class LevelReportBuilder
 
         CloseButton(library, root, new Vector2(1, 1), new Vector2(-80, -90), () => NextLevel(root, links));
         BigButton(library, "NextLevelButton", root, "Next level", PositivePink, Color.white, new Vector2(0.5f, 0),
-            new Vector2(760, 170), new Vector2(0, 130), 64, () => NextLevel(root, links));
+            new Vector2(760, 170), new Vector2(0, 130), 64, () => NextLevel(root, links)).startsFocus = true;
 
         root.gameObject.SetActive(false);
         return report;

@@ -52,6 +52,7 @@ internal static class LevelUiStyle
     {
         var button = UiFactory.Button("Close", parent, "", Color.white, Ink, 0, onClick, library.Picture(LevelUiArt.Disc));
         UiFactory.Place((RectTransform)button.transform, anchor, new Vector2(110, 110), offset);
+        button.goesBack = true;
         var cross = UiFactory.Image("Cross", button.transform, Ink, LevelUiArt.Icon(library, IconShape.Cross));
         cross.raycastTarget = false;
         UiFactory.Stretch(cross.rectTransform, 14);

@@ -33,7 +33,7 @@ public static class RewardScreensBuilder
                 screen.GetOutfit();
                 Close();
                 links.Level?.NextReward();
-            });
+            }).startsFocus = true;
         var skip = UiFactory.Button("SkipButton", panel, "No thanks", Color.clear, SoftInk, 44, () =>
         {
             Close();
@@ -99,6 +99,7 @@ public static class RewardScreensBuilder
                 Close();
                 links.Level?.NextReward();
             });
+        screen.ReceiveRewardButton.startsFocus = true;
         screen.skipButton = UiFactory.Button("SkipButton", panel, "No thanks, just ×1", Color.clear, SoftInk, 42, () =>
         {
             screen.SkipReward();
@@ -106,6 +107,8 @@ public static class RewardScreensBuilder
             links.Level?.NextReward();
         });
         UiFactory.Place((RectTransform)screen.skipButton.transform, Centre, new Vector2(600, 100), new Vector2(0, -420));
+        // Declining the five-fold reward is the screen's step back.
+        screen.skipButton.goesBack = true;
 
         root.gameObject.SetActive(false);
         return screen;

@@ -10,6 +10,9 @@ public sealed partial class GameScene
 
     public PauseMenu PauseMenu = null!;
 
+    /// <summary>Says when progress could not be saved, and when it is saved again.</summary>
+    public SaveNotice SaveNotice = null!;
+
     /// <summary>The controls inside the settings screen.</summary>
     public SettingsControls SettingsControls = null!;
 }

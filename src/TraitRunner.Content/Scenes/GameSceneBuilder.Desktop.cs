@@ -20,6 +20,9 @@ public sealed partial class GameSceneBuilder
         PauseScreenBuilder.Build(library, root, menu);
         s.PauseMenu = menu;
 
+        s.SaveNotice = canvas.gameObject.AddComponent<SaveNotice>();
+        SaveNoticeBuilder.Build(library, root, s.SaveNotice);
+
         // The front end's settings screen moves onto this canvas, so that it opens over the pause menu too.
         var screen = (RectTransform)s.SettingsScreen.transform;
         screen.SetParent(root, worldPositionStays: false);

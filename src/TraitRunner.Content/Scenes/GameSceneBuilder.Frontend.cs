@@ -91,6 +91,7 @@ public sealed partial class GameSceneBuilder
         var screen = Full("MainScreen", root);
         var play = s.PlayButton = PillButton(lib, "PlayButton", screen, "PLAY", FrontendArt.Pink, 96, new Vector2(0.5f, 0.13f), new Vector2(620, 190),
             () => s.GameController.StartGame());
+        play.startsFocus = true;
         AddIcon(lib, play.transform, IconShape.Play, new Vector2(0.2f, 0.5f), 80);
 
         var names = new[] { "Shop", "Showroom", "Settings", "Photo" };
@@ -137,8 +138,11 @@ public sealed partial class GameSceneBuilder
         var hand = UiFactory.Image("Hand", node, Color.white, lib.Picture(FrontendArt.HandId));
         UiFactory.Place(hand.rectTransform, new Vector2(0.5f, 0.7f), new Vector2(170, 170));
         hand.raycastTarget = false;
+        var words = label.gameObject.AddComponent<DeviceText>();
+        words.label = label;
+        (words.mouse, words.touch, words.keyboard, words.gamepad) =
+            (TutorialHint.Mouse, TutorialHint.Touch, TutorialHint.Keyboard, TutorialHint.Gamepad);
         var hint = node.gameObject.AddComponent<TutorialHint>();
-        hint.label = label;
         hint.hand = hand.rectTransform;
         return node.gameObject;
     }
@@ -178,6 +182,7 @@ public sealed partial class GameSceneBuilder
         UiFactory.Place(title.rectTransform, new Vector2(0.42f, 0.955f), new Vector2(520, 110));
         var close = PillButton(lib, "CloseButton", screen, "", FrontendArt.Pink, 40, new Vector2(0.085f, 0.955f), new Vector2(120, 120),
             () => UIController.Instance?.ShowShopScreen(false));
+        close.goesBack = true;
         AddIcon(lib, close.transform, IconShape.ArrowLeft, new Vector2(0.5f, 0.5f), 64);
 
         var stage = Panel(lib, "PreviewPanel", screen, new Vector2(0.5f, 0.715f), new Vector2(960, 560), Color.white, 64);
@@ -259,6 +264,7 @@ public sealed partial class GameSceneBuilder
         UiFactory.Place(title.rectTransform, new Vector2(0.5f, 0.955f), new Vector2(600, 110));
         var close = PillButton(lib, "CloseButton", screen, "", FrontendArt.Pink, 40, new Vector2(0.085f, 0.955f), new Vector2(120, 120),
             () => UIController.Instance?.ShowShowroomScreen(false));
+        close.goesBack = true;
         AddIcon(lib, close.transform, IconShape.ArrowLeft, new Vector2(0.5f, 0.5f), 64);
 
         // Low and short, so the podium and the dancer above it stay in view.
@@ -382,6 +388,10 @@ public sealed partial class GameSceneBuilder
         Title(panel, "Enjoying TraitRunner?", 0.86f);
         var ask = UiFactory.Label("Ask", panel, "Tap a star to rate us", 44, FrontendArt.SoftInk);
         UiFactory.Place(ask.rectTransform, new Vector2(0.5f, 0.72f), new Vector2(800, 70));
+        var askWords = ask.gameObject.AddComponent<DeviceText>();
+        askWords.label = ask;
+        (askWords.mouse, askWords.touch, askWords.keyboard, askWords.gamepad) =
+            ("Click a star to rate us", "Tap a star to rate us", "Pick a star with ← → and Enter", "Pick a star with the stick");
 
         var rating = screen.gameObject.AddComponent<RatingBehavior>();
         var filled = lib.Picture(FrontendArt.StarId);
@@ -405,6 +415,7 @@ public sealed partial class GameSceneBuilder
         PillButton(lib, "SubmitButton", panel, "Submit", FrontendArt.Pink, 56, new Vector2(0.5f, 0.22f), new Vector2(460, 140), rating.Rate);
         var later = UiFactory.Button("LaterButton", panel, "Not now", Color.clear, FrontendArt.SoftInk, 36,
             () => screen.gameObject.SetActive(false));
+        later.goesBack = true;
         UiFactory.Place((RectTransform)later.transform, new Vector2(0.5f, 0.07f), new Vector2(300, 70));
         return screen.gameObject;
     }
@@ -430,8 +441,9 @@ public sealed partial class GameSceneBuilder
         var label = UiFactory.Label("Text", card, text, fontSize, FrontendArt.SoftInk);
         UiFactory.Place(label.rectTransform, new Vector2(0.5f, 0.55f), textSize);
         var screenObject = screen.gameObject;
-        PillButton(lib, "CloseButton", card, closeCaption, FrontendArt.Pink, 56, new Vector2(0.5f, 0.18f), new Vector2(closeWidth, 140),
-            () => screenObject.SetActive(false));
+        var close = PillButton(lib, "CloseButton", card, closeCaption, FrontendArt.Pink, 56, new Vector2(0.5f, 0.18f),
+            new Vector2(closeWidth, 140), () => screenObject.SetActive(false));
+        close.goesBack = close.startsFocus = true;
         return screenObject;
     }
 
@@ -450,7 +462,8 @@ public sealed partial class GameSceneBuilder
         var path = UiFactory.Label("SavedPath", screen, "", 30, Color.white);
         UiFactory.Place(path.rectTransform, new Vector2(0.5f, 0.2f), new Vector2(1000, 90));
         PillButton(lib, "ShareButton", screen, "Share", FrontendArt.Mint, 54, new Vector2(0.3f, 0.1f), new Vector2(400, 140), shot.ShareScreenShot);
-        PillButton(lib, "CloseButton", screen, "Close", FrontendArt.Pink, 54, new Vector2(0.7f, 0.1f), new Vector2(400, 140), shot.QuitScreenShot);
+        PillButton(lib, "CloseButton", screen, "Close", FrontendArt.Pink, 54, new Vector2(0.7f, 0.1f), new Vector2(400, 140), shot.QuitScreenShot)
+            .goesBack = true;
 
         var flash = UiFactory.Image("Flash", root, new Color(1f, 1f, 1f, 0f));
         UiFactory.Stretch(flash.rectTransform);
@@ -492,6 +505,7 @@ public sealed partial class GameSceneBuilder
     {
         var button = PillButton(lib, "CloseButton", panel, "", FrontendArt.Pink, 40, new Vector2(1f, 1f), new Vector2(110, 110), close);
         ((RectTransform)button.transform).anchoredPosition = new Vector2(-70, -70);
+        button.goesBack = true;
         AddIcon(lib, button.transform, IconShape.Cross, new Vector2(0.5f, 0.5f), 56);
     }
 

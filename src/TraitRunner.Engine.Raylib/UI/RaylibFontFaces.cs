@@ -13,6 +13,7 @@ namespace TraitRunner.Engine.Raylib.UI;
 /// <summary>
 /// The UI's font faces: DejaVu Sans (regular, bold, oblique) found through fontconfig, or Raylib's built-in
 /// font when it cannot be found. Also the measurements labels lay out with, so that layout and drawing agree.
+/// A character a face lacks is drawn as a plain stand-in (an arrow as "&lt;" or "&gt;") or left out, never as "?".
 /// </summary>
 public sealed class RaylibFontFaces : IFontMetrics
 {
@@ -42,7 +43,7 @@ public sealed class RaylibFontFaces : IFontMetrics
     /// </summary>
     internal static Prepared Prepare()
     {
-        var files = ChooseFiles(Match);
+        var files = FindFiles();
         if (files is not { } f) return new Prepared(files, null, null);
         return new Prepared(files, Rasterise(f.Regular), f.Bold == f.Regular ? null : Rasterise(f.Bold));
     }
@@ -57,6 +58,9 @@ public sealed class RaylibFontFaces : IFontMetrics
         if (regular is null) return null;
         return (regular, match("DejaVu Sans:bold") ?? regular, match("DejaVu Sans:italic") ?? regular);
     }
+
+    /// <summary>The DejaVu Sans files fontconfig finds on this system, or null.</summary>
+    public static (string Regular, string Bold, string Italic)? FindFiles() => ChooseFiles(Match);
 
     /// <summary>The one log line that names the font in use.</summary>
     public static string DescribeChoice((string Regular, string Bold, string Italic)? files) =>
@@ -122,13 +126,13 @@ public sealed class RaylibFontFaces : IFontMetrics
         }
         GlyphInfo* glyphs;
         fixed (byte* bytes = data)
-        fixed (int* codepoints = Codepoints)
-            glyphs = RL.LoadFontData(bytes, data.Length, BaseSize, codepoints, Codepoints.Length, FontType.Default);
+        fixed (int* codepoints = CodepointList)
+            glyphs = RL.LoadFontData(bytes, data.Length, BaseSize, codepoints, CodepointList.Length, FontType.Default);
         if (glyphs == null) return null;
         Rectangle* recs;
-        var atlas = RL.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, BaseSize, GlyphPadding, 0);
+        var atlas = RL.GenImageFontAtlas(glyphs, &recs, CodepointList.Length, BaseSize, GlyphPadding, 0);
         // Text is drawn from the atlas alone: each glyph's own picture would only sit in memory.
-        for (var i = 0; i < Codepoints.Length; i++)
+        for (var i = 0; i < CodepointList.Length; i++)
         {
             RL.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
@@ -146,7 +150,7 @@ public sealed class RaylibFontFaces : IFontMetrics
         var font = new RlFont
         {
             BaseSize = BaseSize,
-            GlyphCount = Codepoints.Length,
+            GlyphCount = CodepointList.Length,
             GlyphPadding = GlyphPadding,
             Texture = texture,
             Recs = raster.Recs,
@@ -196,22 +200,75 @@ public sealed class RaylibFontFaces : IFontMetrics
         return "fc-match";
     }
 
-    /// <summary>Latin letters with accents, common punctuation and the euro sign.</summary>
-    private static readonly int[] Codepoints = BuildCodepoints();
+    /// <summary>
+    /// The characters the faces are made with, in rising order: Latin letters with accents, common punctuation, the
+    /// euro sign and the arrows the keyboard hints name. Every character the game shows is one of these.
+    /// </summary>
+    public static IReadOnlyList<int> Codepoints => CodepointList;
+
+    /// <summary>True when the faces are made with this character.</summary>
+    public static bool Covers(int codepoint) => Array.BinarySearch(CodepointList, codepoint) >= 0;
+
+    private static readonly int[] CodepointList = BuildCodepoints();
 
     private static int[] BuildCodepoints()
     {
         var list = new List<int>();
         for (var c = 32; c <= 126; c++) list.Add(c);
         for (var c = 160; c <= 383; c++) list.Add(c);
-        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122 });
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2192 });
+        list.Sort();
         return list.ToArray();
+    }
+
+    /// <summary>Plain characters drawn for ones a face lacks (Raylib's built-in font has no arrows or dashes).</summary>
+    private static int StandIn(int codepoint) => codepoint switch
+    {
+        0x2190 => '<',
+        0x2192 => '>',
+        0x2013 or 0x2014 => '-',
+        0x2018 or 0x2019 => '\'',
+        0x201C or 0x201D => '"',
+        0x2022 => '*',
+        0x2026 => '.',
+        0xD7 => 'x',
+        _ => 0,
+    };
+
+    /// <summary>
+    /// The characters (of <see cref="Codepoints"/> when none are given) a font file has no glyph for; null when the
+    /// file cannot be read as a font.
+    /// </summary>
+    public static unsafe List<int>? MissingGlyphs(string path, int[]? codepoints = null)
+    {
+        var wanted = codepoints ?? CodepointList;
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        GlyphInfo* glyphs;
+        fixed (byte* bytes = data)
+        fixed (int* list = wanted)
+            glyphs = RL.LoadFontData(bytes, data.Length, BaseSize, list, wanted.Length, FontType.Default);
+        if (glyphs == null) return null;
+        var missing = new List<int>();
+        // A character the file lacks comes back without an advance; spaces have nothing to draw and are drawn as spaces.
+        for (var i = 0; i < wanted.Length; i++)
+            if (glyphs[i].AdvanceX <= 0 && !System.Text.Rune.IsWhiteSpace(new System.Text.Rune(wanted[i]))) missing.Add(wanted[i]);
+        RL.UnloadFontData(glyphs, wanted.Length);
+        return missing;
     }
 
     /// <summary>One loaded face with its glyph advances cached at the base size.</summary>
     internal sealed class Face
     {
-        private readonly Dictionary<int, float> _advances = new(Codepoints.Length);
+        private readonly Dictionary<int, float> _advances = new(CodepointList.Length);
+        private readonly Dictionary<int, int> _drawn = new(CodepointList.Length);
 
         public RlFont Font { get; }
         public bool BuiltIn { get; }
@@ -221,7 +278,29 @@ public sealed class RaylibFontFaces : IFontMetrics
             Font = font;
             BuiltIn = builtIn;
             // Measured up front, so that a counter reaching a new digit in play allocates nothing.
-            foreach (var cp in Codepoints) Advance(cp, Font.BaseSize);
+            foreach (var cp in CodepointList) Advance(cp, Font.BaseSize);
+        }
+
+        /// <summary>The character drawn for a codepoint: itself, a stand-in the face has, or 0 for nothing.</summary>
+        public int Drawn(int codepoint)
+        {
+            if (_drawn.TryGetValue(codepoint, out var d)) return d;
+            var standIn = StandIn(codepoint);
+            if (System.Text.Rune.IsValid(codepoint) && System.Text.Rune.IsWhiteSpace(new System.Text.Rune(codepoint)) && !Has(codepoint))
+                standIn = ' ';
+            d = Has(codepoint) ? codepoint : standIn != 0 && Has(standIn) ? standIn : 0;
+            _drawn[codepoint] = d;
+            return d;
+        }
+
+        // Raylib answers a missing character with the glyph of "?"; a glyph without an advance was not in the file.
+        private unsafe bool Has(int codepoint)
+        {
+            if (codepoint == ' ') return true;
+            var index = RL.GetGlyphIndex(Font, codepoint);
+            if (index < 0 || index >= Font.GlyphCount) return false;
+            var glyph = Font.Glyphs[index];
+            return glyph.Value == codepoint && (BuiltIn || glyph.AdvanceX > 0);
         }
 
         /// <summary>The built-in bitmap font is drawn with Raylib's usual gap of a tenth of the size.</summary>
@@ -231,10 +310,17 @@ public sealed class RaylibFontFaces : IFontMetrics
         {
             if (!_advances.TryGetValue(codepoint, out var a))
             {
-                var glyph = RL.GetGlyphInfo(Font, codepoint);
-                a = glyph.AdvanceX > 0 ? glyph.AdvanceX : RL.GetGlyphAtlasRec(Font, codepoint).Width;
+                var drawn = Drawn(codepoint);
+                if (drawn == 0) a = -1f;
+                else
+                {
+                    var glyph = RL.GetGlyphInfo(Font, drawn);
+                    a = glyph.AdvanceX > 0 ? glyph.AdvanceX : RL.GetGlyphAtlasRec(Font, drawn).Width;
+                }
                 _advances[codepoint] = a;
             }
+            // A character left out takes no room.
+            if (a < 0f) return 0f;
             return a * size / Math.Max(1, Font.BaseSize) + Spacing(size);
         }
     }

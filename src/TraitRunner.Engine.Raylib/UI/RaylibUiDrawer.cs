@@ -163,8 +163,9 @@ public static class RaylibUiDrawer
         while (i < text.Length)
         {
             var cp = RaylibFontFaces.NextCodepoint(text, ref i);
-            if (cp != ' ' && cp != '\t' && cp != '\n')
-                RL.DrawTextCodepoint(face.Font, cp, new Vector2(origin.X + x, origin.Y), cmd.fontSize, color);
+            var drawn = face.Drawn(cp);
+            if (drawn != 0 && cp != ' ' && cp != '\t' && cp != '\n')
+                RL.DrawTextCodepoint(face.Font, drawn, new Vector2(origin.X + x, origin.Y), cmd.fontSize, color);
             x += face.Advance(cp, cmd.fontSize);
         }
         if (rotated) Rlgl.PopMatrix();

@@ -36,7 +36,17 @@ public static class Debug
         var line = new LogLine(level, message?.ToString() ?? "Null");
         lock (Gate)
         {
-            for (var i = 0; i < Sinks.Count; i++) Sinks[i].Write(line);
+            for (var i = 0; i < Sinks.Count; i++)
+            {
+                try
+                {
+                    Sinks[i].Write(line);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+                {
+                    // A log that cannot be written must never stop the game; the file sink counts its own losses.
+                }
+            }
         }
     }
 
@@ -57,19 +67,143 @@ public sealed class CapturingLogSink : ILogSink
     public int Count(string text) => Lines.Count(l => l.Text == text);
 }
 
-/// <summary>Writes lines to a file, keeping the previous run's file as ".1".</summary>
+/// <summary>
+/// Writes lines to a file, keeping the previous run's file as ".1". A line that cannot be written (a full disk)
+/// is dropped and counted, never thrown to the game, and the file keeps only whole lines; the first line written
+/// after a loss is preceded by one saying how many lines were lost.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    private readonly StreamWriter _writer;
+    private readonly string _path;
+    private FileStream? _file;
+    private List<string>? _held;
+    private byte[] _buffer = new byte[512];
+    private long _unreported;
 
     public FileLogSink(string path)
     {
-        var dir = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        if (File.Exists(path)) File.Move(path, path + ".1", overwrite: true);
-        _writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        _path = path;
+        Begin();
     }
 
-    public void Write(LogLine line) => _writer.WriteLine(line.Text);
-    public void Dispose() => _writer.Dispose();
+    private FileLogSink(string path, bool deferred)
+    {
+        _path = path;
+        _held = deferred ? new List<string>() : null;
+    }
+
+    /// <summary>
+    /// A sink that keeps its lines in memory until <see cref="Begin"/>: the previous run's log is only replaced once
+    /// a run really starts. One that never begins (the run could not start) adds its lines to the end of the
+    /// previous log when disposed, so that the reason is there too.
+    /// </summary>
+    public static FileLogSink Deferred(string path) => new(path, deferred: true);
+
+    /// <summary>Keeps the previous log as ".1", starts the file and writes the lines held so far.</summary>
+    public void Begin()
+    {
+        if (_file is not null) return;
+        var dir = Path.GetDirectoryName(_path);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        // A link left in its place (even one pointing nowhere) goes aside like a file, so the new log is never
+        // written through it.
+        if (File.Exists(_path) || new FileInfo(_path).LinkTarget is not null) File.Move(_path, _path + ".1", overwrite: true);
+        // Unbuffered: each line is one write, so a failed one can be cut off again whole.
+        _file = new FileStream(_path, FileMode.CreateNew, FileAccess.Write, FileShare.Read, bufferSize: 0);
+        var held = _held;
+        _held = null;
+        if (held is null) return;
+        foreach (var text in held) Append(text);
+    }
+
+    public void Write(LogLine line)
+    {
+        if (_held is not null)
+        {
+            _held.Add(line.Text);
+            return;
+        }
+        Append(line.Text);
+    }
+
+    private void Append(string text)
+    {
+        if (_unreported > 0)
+        {
+            if (!TryAppend($"({_unreported} log line{(_unreported == 1 ? "" : "s")} could not be written: the disk was full or failed)"))
+            {
+                Lose();
+                return;
+            }
+            _unreported = 0;
+        }
+        if (!TryAppend(text)) Lose();
+    }
+
+    private void Lose() => _unreported++;
+
+    private bool TryAppend(string text)
+    {
+        var length = System.Text.Encoding.UTF8.GetByteCount(text) + 1;
+        if (_buffer.Length < length) _buffer = new byte[Math.Max(length, _buffer.Length * 2)];
+        System.Text.Encoding.UTF8.GetBytes(text, 0, text.Length, _buffer, 0);
+        _buffer[length - 1] = (byte)'\n';
+        if (_file is null) return false;
+        long at;
+        try
+        {
+            at = _file.Position;
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            return false;
+        }
+        try
+        {
+            _file.Write(_buffer, 0, length);
+            return true;
+        }
+        catch (IOException)
+        {
+            // Part of the line may have reached the file: cut it off, so that the log stays whole lines.
+            try
+            {
+                _file.SetLength(at);
+                _file.Position = at;
+            }
+            catch (IOException)
+            {
+            }
+            return false;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_held is { Count: > 0 } held) AddToPreviousLog(held);
+        _held = null;
+        _file?.Dispose();
+    }
+
+    private void AddToPreviousLog(List<string> lines)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(_path);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var text = System.Text.Encoding.UTF8.GetBytes(string.Join('\n', lines) + "\n");
+            using var handle = OperatingSystem.IsLinux()
+                ? Storage.LinuxFiles.Open(_path, Storage.LinuxFiles.OWrOnly | Storage.LinuxFiles.OAppend | Storage.LinuxFiles.OCreat
+                                                 | Storage.LinuxFiles.ONoFollow | Storage.LinuxFiles.ONonBlock, mode: 0x1A4)
+                : File.OpenHandle(_path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            // Only ever onto a regular file: a FIFO or a device in its place gets nothing.
+            if (OperatingSystem.IsLinux() && Storage.LinuxFiles.KindOf(handle) is not null) return;
+            using var file = new FileStream(handle, FileAccess.Write, bufferSize: 0);
+            file.Write(text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nowhere to write: standard error has had the lines too.
+        }
+    }
 }

@@ -2,7 +2,8 @@ namespace TraitRunner.Engine;
 
 /// <summary>
 /// The log as a person at a terminal reads it: lines from a level up (warnings and errors, or everything when asked
-/// for), without the labels' markup, which the log file keeps as written.
+/// for), without the labels' markup, which the log file keeps as written. A line the terminal cannot take (it was
+/// closed, or its output goes to a full disk) is dropped.
 /// </summary>
 public sealed class TerminalLogSink : ILogSink
 {
@@ -20,6 +21,13 @@ public sealed class TerminalLogSink : ILogSink
     {
         if (line.Level < _minimum) return;
         // The log hands lines over one at a time, so one list of spans serves every thread.
-        _writer.WriteLine(UI.RichText.Parse(line.Text, _spans));
+        try
+        {
+            _writer.WriteLine(UI.RichText.Parse(line.Text, _spans));
+        }
+        catch (IOException)
+        {
+            // The terminal went away (closing it sends SIGHUP, and writes to it fail from then on).
+        }
     }
 }

@@ -33,13 +33,34 @@ public static class Trace
     {
         lock (Gate)
         {
-            _json?.Flush();
-            _json?.Dispose();
-            _stream?.Flush();
-            _stream?.Dispose();
-            _json = null;
-            _stream = null;
+            try
+            {
+                _json?.Flush();
+                _stream?.Flush();
+            }
+            catch (IOException)
+            {
+                // The disk filled up at the very end; what was written stays.
+            }
+            finally
+            {
+                Drop();
+            }
         }
+    }
+
+    private static void Drop()
+    {
+        try
+        {
+            _json?.Dispose();
+            _stream?.Dispose();
+        }
+        catch (IOException)
+        {
+        }
+        _json = null;
+        _stream = null;
     }
 
     /// <summary>Writes one event; values may be numbers, strings, bools, null, or arrays of those.</summary>
@@ -49,20 +70,30 @@ public static class Trace
         {
             if (_json is not null && _stream is not null)
             {
-                _json.Reset(_stream);
-                _json.WriteStartObject();
-                _json.WriteNumber("f", Time.frameCount);
-                _json.WriteNumber("t", Math.Round(Time.timeAsDouble, 4));
-                _json.WriteString("e", e);
-                foreach (var (k, v) in fields)
+                try
                 {
-                    _json.WritePropertyName(k);
-                    WriteValue(_json, v);
+                    _json.Reset(_stream);
+                    _json.WriteStartObject();
+                    _json.WriteNumber("f", Time.frameCount);
+                    _json.WriteNumber("t", Math.Round(Time.timeAsDouble, 4));
+                    _json.WriteString("e", e);
+                    foreach (var (k, v) in fields)
+                    {
+                        _json.WritePropertyName(k);
+                        WriteValue(_json, v);
+                    }
+                    _json.WriteEndObject();
+                    _json.Flush();
+                    _stream.Write(NewLine);
+                    _stream.Flush();
                 }
-                _json.WriteEndObject();
-                _json.Flush();
-                _stream.Write(NewLine);
-                _stream.Flush();
+                catch (IOException ex)
+                {
+                    // A trace that cannot be written (a full disk) ends here rather than stop the game; its last
+                    // line may be cut short, and nothing is written after it.
+                    Drop();
+                    Debug.LogWarning($"The trace could not be written ({ex.Message}); it stops here.");
+                }
             }
         }
         Written?.Invoke(e);

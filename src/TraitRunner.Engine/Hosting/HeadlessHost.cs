@@ -1,13 +1,14 @@
 namespace TraitRunner.Engine;
 
 /// <summary>
-/// Runs frames without a window at a fixed frame time, with a scripted pointer and a seeded random source:
-/// the same seed and input give the same run.
+/// Runs frames without a window at a fixed frame time, with a scripted pointer, scripted keys and gamepad, and a
+/// seeded random source: the same seed and input give the same run.
 /// </summary>
 public sealed class HeadlessHost
 {
     public double FrameTime { get; }
     public ScriptedPointer Pointer { get; } = new();
+    public ScriptedKeys Keys { get; } = new();
     public long Frames { get; private set; }
 
     /// <summary>Called after the logic of each frame where a window host would draw.</summary>
@@ -19,6 +20,7 @@ public sealed class HeadlessHost
         FrameTime = frameTime;
         Random.InitState(seed);
         Input.Source = Pointer;
+        Input.Keys = Keys;
     }
 
     public void Step(int frames = 1)

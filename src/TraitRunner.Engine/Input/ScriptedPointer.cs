@@ -3,8 +3,8 @@ using System.Numerics;
 namespace TraitRunner.Engine;
 
 /// <summary>
-/// A pointer driven by code: tests and the built-in player press, move and release it; each call takes effect
-/// at the next poll, and a press and release queued for the same frame still both show.
+/// A pointer driven by code: tests and the built-in player press, move and release it and turn its wheel; each
+/// call takes effect at the next poll, and a press and release queued for the same frame still both show.
 /// </summary>
 public sealed class ScriptedPointer : IPointerSource
 {
@@ -12,9 +12,13 @@ public sealed class ScriptedPointer : IPointerSource
     private bool _held;
     private bool _pressQueued, _releaseQueued;
     private bool _releaseAfterPress;
+    private float _wheel;
 
     public Vector2 Position => _position;
     public bool IsHeld => _held;
+
+    /// <summary>The device the pointer stands for: a mouse unless a test says touch.</summary>
+    public InputDevice Device { get; set; } = InputDevice.Mouse;
 
     public void MoveTo(Vector2 p) => _position = p;
     public void MoveTo(float x, float y) => _position = new Vector2(x, y);
@@ -39,21 +43,26 @@ public sealed class ScriptedPointer : IPointerSource
         _releaseAfterPress = true;
     }
 
+    /// <summary>Turns the wheel by some notches before the next poll (positive away from the user).</summary>
+    public void Scroll(float notches) => _wheel += notches;
+
     public PointerState Poll()
     {
+        var wheel = _wheel;
+        _wheel = 0f;
         if (_pressQueued)
         {
             _pressQueued = false;
             _held = true;
             if (_releaseAfterPress) { _releaseAfterPress = false; _releaseQueued = true; }
-            return new PointerState(_position, true, true, false);
+            return new PointerState(_position, true, true, false, wheel, Device);
         }
         if (_releaseQueued)
         {
             _releaseQueued = false;
             _held = false;
-            return new PointerState(_position, false, false, true);
+            return new PointerState(_position, false, false, true, wheel, Device);
         }
-        return new PointerState(_position, _held, false, false);
+        return new PointerState(_position, _held, false, false, wheel, Device);
     }
 }

@@ -8,6 +8,9 @@ public static class Screen
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
+    /// <summary>The smallest window the game is laid out for.</summary>
+    public const int MinWidth = 180, MinHeight = 320;
+
     static Screen() => Runtime.RegisterReset(static () =>
     {
         width = DefaultWidth;
@@ -26,7 +29,10 @@ public static class Screen
     /// <summary>True while the window fills the display; setting it asks the window host to switch.</summary>
     public static bool fullScreen { get; set; }
 
-    /// <summary>Where the window's top-left corner sat on the desktop (while windowed) when last asked: at opening and at exit; null headless.</summary>
+    /// <summary>
+    /// Where the window's top-left corner sat on the desktop the last time it was windowed and asked (at opening, when
+    /// it lost the focus, at exit); null headless.
+    /// </summary>
     public static Vector2? windowPosition { get; set; }
 
     /// <summary>The host reports the drawing area's size (headless hosts keep the default).</summary>

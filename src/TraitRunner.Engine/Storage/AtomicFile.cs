@@ -14,6 +14,7 @@ public static class AtomicFile
     public const string TempSuffix = ".tmp";
 
     private const int MaxUniqueNumber = 9999;
+    private const int MaxTempAttempts = 16;
 
     // One write at a time in this process: two writers of the same file would otherwise trade its backup.
     private static readonly object Gate = new();
@@ -22,7 +23,19 @@ public static class AtomicFile
     /// <summary>Replaces the file's contents with the bytes, keeping the previous file as path + ".bak".</summary>
     public static bool Write(string path, ReadOnlySpan<byte> bytes, IFileSystem? fs = null)
     {
+        if (TryWrite(path, bytes, out var failure, fs)) return true;
+        Debug.LogWarning($"Could not save {Path.GetFileName(path)} ({failure}); the previous file is kept.");
+        return false;
+    }
+
+    /// <summary>
+    /// As <see cref="Write"/>, but says what went wrong instead of logging it, for callers that retry and report
+    /// a lasting failure once; without <paramref name="keepBackup"/> the previous file is replaced, not kept.
+    /// </summary>
+    public static bool TryWrite(string path, ReadOnlySpan<byte> bytes, out string? failure, IFileSystem? fs = null, bool keepBackup = true)
+    {
         fs ??= PhysicalFileSystem.Instance;
+        failure = null;
         lock (Gate)
         {
             try
@@ -36,7 +49,7 @@ public static class AtomicFile
                 {
                     // Order matters: if the process dies between the two renames, only the backup holds the old
                     // contents, and readers fall back to it.
-                    if (fs.FileExists(path))
+                    if (keepBackup && fs.FileExists(path))
                     {
                         fs.Move(path, backup, overwrite: true);
                         movedAside = true;
@@ -54,7 +67,7 @@ public static class AtomicFile
             }
             catch (Exception ex) when (IsStorageError(ex))
             {
-                Debug.LogWarning($"Could not save {Path.GetFileName(path)} ({Describe(ex)}); the previous file is kept.");
+                failure = Describe(ex);
                 return false;
             }
         }
@@ -155,19 +168,26 @@ public static class AtomicFile
 
     private static string WriteTemp(string directory, string fileName, ReadOnlySpan<byte> bytes, IFileSystem fs)
     {
-        var temp = Path.Combine(directory, $"{fileName}{TempSuffix}-{Environment.ProcessId}-{Interlocked.Increment(ref _tempCounter)}");
+        // Created exclusively: a file or a link already under the name (left by a process with the same id, or
+        // planted there) is never written through; the next number is taken instead.
+        var temp = TempName(directory, fileName);
+        for (var attempt = 1; fs.FileExists(temp) && attempt < MaxTempAttempts; attempt++) temp = TempName(directory, fileName);
         try
         {
-            fs.WriteFile(temp, bytes);
+            fs.WriteNewFile(temp, bytes);
             fs.FlushFile(temp);
             return temp;
         }
         catch (Exception ex) when (IsStorageError(ex))
         {
+            // Removing a name removes a link, never what it points at.
             TryRun(() => fs.DeleteFile(temp));
             throw;
         }
     }
+
+    private static string TempName(string directory, string fileName) =>
+        Path.Combine(directory, $"{fileName}{TempSuffix}-{Environment.ProcessId}-{Interlocked.Increment(ref _tempCounter)}");
 
     private static void FlushFolder(string directory, string path, IFileSystem fs)
     {

@@ -8,17 +8,23 @@ public interface IFileSystem
 {
     bool FileExists(string path);
 
-    long GetFileLength(string path);
-
-    byte[] ReadAllBytes(string path);
+    /// <summary>
+    /// A regular file's bytes, at most <paramref name="maxBytes"/> of them: <see cref="FileNotFoundException"/> when
+    /// there is none, <see cref="NotARegularFileException"/> for a FIFO, a device or a folder (never waiting on one),
+    /// <see cref="FileTooLargeException"/> for a longer file.
+    /// </summary>
+    byte[] ReadAllBytes(string path, long maxBytes);
 
     /// <summary>The names (not paths) of the files directly in a folder; none if the folder does not exist.</summary>
     string[] GetFileNames(string directory);
 
     void CreateDirectory(string path);
 
-    /// <summary>Creates or truncates the file and writes the bytes; they may still sit in the system's cache.</summary>
-    void WriteFile(string path, ReadOnlySpan<byte> bytes);
+    /// <summary>
+    /// Creates a new file and writes the bytes; they may still sit in the system's cache. Fails if anything is at the
+    /// path already, a link included, so that a link planted there is never followed.
+    /// </summary>
+    void WriteNewFile(string path, ReadOnlySpan<byte> bytes);
 
     /// <summary>Forces the file's written bytes to the disk.</summary>
     void FlushFile(string path);

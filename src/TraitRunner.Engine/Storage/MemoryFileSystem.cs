@@ -85,21 +85,14 @@ public sealed class MemoryFileSystem : IFileSystem
         }
     }
 
-    public long GetFileLength(string path)
+    public byte[] ReadAllBytes(string path, long maxBytes)
     {
         lock (_gate)
         {
             ThrowIfCrashed();
-            return Get(path).Data.Length;
-        }
-    }
-
-    public byte[] ReadAllBytes(string path)
-    {
-        lock (_gate)
-        {
-            ThrowIfCrashed();
-            return Get(path).Data.ToArray();
+            var node = Get(path);
+            if (node.Data.Length > maxBytes) throw new FileTooLargeException(path, maxBytes);
+            return node.Data.ToArray();
         }
     }
 
@@ -129,18 +122,16 @@ public sealed class MemoryFileSystem : IFileSystem
         }
     }
 
-    public void WriteFile(string path, ReadOnlySpan<byte> bytes)
+    public void WriteNewFile(string path, ReadOnlySpan<byte> bytes)
     {
         lock (_gate)
         {
             ThrowIfCrashed();
             ThrowIfReadOnly(path);
             RequireDirectory(path);
-            if (!_volatile.TryGetValue(path, out var node))
-            {
-                node = new Node();
-                _volatile[path] = node;
-            }
+            if (_volatile.ContainsKey(path)) throw new IOException($"The file '{path}' already exists.");
+            var node = new Node();
+            _volatile[path] = node;
             // A failed or interrupted write leaves the file opened and partly written.
             node.Data = bytes[..(bytes.Length / 2)].ToArray();
             if (Fault == FileFault.DiskFull) throw Error(FileFault.DiskFull, path);

@@ -10,9 +10,7 @@ public sealed class PhysicalFileSystem : IFileSystem
 
     public bool FileExists(string path) => File.Exists(path);
 
-    public long GetFileLength(string path) => new FileInfo(path).Length;
-
-    public byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
+    public byte[] ReadAllBytes(string path, long maxBytes) => RegularFile.ReadAll(path, maxBytes);
 
     public string[] GetFileNames(string directory)
     {
@@ -24,9 +22,9 @@ public sealed class PhysicalFileSystem : IFileSystem
 
     public void CreateDirectory(string path) => Directory.CreateDirectory(path);
 
-    public void WriteFile(string path, ReadOnlySpan<byte> bytes)
+    public void WriteNewFile(string path, ReadOnlySpan<byte> bytes)
     {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+        using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0);
         stream.Write(bytes);
     }
 
@@ -37,7 +35,12 @@ public sealed class PhysicalFileSystem : IFileSystem
         stream.Flush(flushToDisk: true);
     }
 
-    public void Move(string source, string destination, bool overwrite) => File.Move(source, destination, overwrite);
+    public void Move(string source, string destination, bool overwrite)
+    {
+        // A folder in a file's place is only ever moved to be set aside.
+        if (Directory.Exists(source) && !File.Exists(source)) Directory.Move(source, destination);
+        else File.Move(source, destination, overwrite);
+    }
 
     public void DeleteFile(string path) => File.Delete(path);
 

@@ -3,14 +3,14 @@ namespace TraitRunner.Engine.Storage;
 /// <summary>
 /// A persistent key-value store of strings, integers and floats in one JSON file ("prefs.json") of a folder.
 /// It loads when made, keeps its values in memory, and writes them only on <see cref="Save"/>, atomically.
-/// A damaged file is set aside under a new name and the store starts from the backup or empty. Safe to use
-/// from any thread.
+/// A damaged file (or anything that is not a regular file) is set aside under a new name and the store starts
+/// from the backup or empty. It never writes a file larger than it reads back. Safe to use from any thread.
 /// </summary>
 public sealed class PreferencesStore
 {
     public const string FileName = "prefs.json";
 
-    /// <summary>Files larger than this are taken as damaged rather than read into memory.</summary>
+    /// <summary>Files larger than this are taken as damaged rather than read into memory; saves never exceed it.</summary>
     public const long MaxFileBytes = 16L * 1024 * 1024;
 
     private readonly object _gate = new();
@@ -18,8 +18,12 @@ public sealed class PreferencesStore
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
     private readonly IFileSystem _fs;
     private readonly TimeProvider _clock;
+    private readonly Dictionary<string, long> _setAt = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _neverTrimmed = new(StringComparer.Ordinal);
     private long _version;
     private long _savedVersion;
+    private string? _lastFailure;
+    private int _failedSaves;
 
     /// <summary>Opens the store of the folder, reading its file if there is one.</summary>
     public PreferencesStore(string directory, IFileSystem? fileSystem = null, TimeProvider? clock = null)
@@ -83,26 +87,101 @@ public sealed class PreferencesStore
     }
 
     /// <summary>
-    /// Writes the values to disk if they changed. On failure (disk full, read-only folder, any I/O error) logs one
-    /// warning, leaves the file as it was, keeps the values in memory and returns false; a later save retries.
+    /// Keeps the key whole when a save would make the file larger than <see cref="MaxFileBytes"/>: the other keys
+    /// are left out first, oldest first, and a save that does not fit even so is refused.
+    /// </summary>
+    public void NeverTrim(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate) _neverTrimmed.Add(key);
+    }
+
+    /// <summary>
+    /// Writes the values to disk if they changed. On failure (disk full, read-only folder, any I/O error) leaves the
+    /// file as it was, keeps the values in memory and returns false; a later save retries. A lasting failure is
+    /// logged as one warning, not once per attempt, and the save that lands after it says so.
     /// </summary>
     public bool Save()
     {
         lock (_saveGate)
         {
-            byte[] bytes;
+            byte[]? bytes;
             long version;
             lock (_gate)
             {
                 if (_version == _savedVersion) return true;
-                bytes = PreferencesFormat.Write(_values);
+                bytes = Fitted();
                 version = _version;
             }
-            if (!AtomicFile.Write(FilePath, bytes, _fs)) return false;
-            lock (_gate) _savedVersion = version;
-            return true;
+            string? failure;
+            if (bytes is null) failure = $"it would be larger than the {FileTooLargeException.Describe(MaxFileBytes)} the game reads back";
+            else if (AtomicFile.TryWrite(FilePath, bytes, out failure, _fs))
+            {
+                lock (_gate) _savedVersion = version;
+                if (_failedSaves > 0)
+                    Debug.Log($"Saved {FileName} again after {_failedSaves} failed attempt{(_failedSaves == 1 ? "" : "s")}.");
+                _failedSaves = 0;
+                _lastFailure = null;
+                return true;
+            }
+            _failedSaves++;
+            if (failure != _lastFailure) Debug.LogWarning($"Could not save {FileName} ({failure}); the previous file is kept.");
+            _lastFailure = failure;
+            return false;
         }
     }
+
+    /// <summary>
+    /// The file's bytes, within <see cref="MaxFileBytes"/>: when the values do not fit, the oldest keys not kept
+    /// whole are left out (and dropped from memory, so that memory and disk agree) until they do; null when even the
+    /// kept keys alone do not fit, and then nothing is dropped. Called under the value lock.
+    /// </summary>
+    private byte[]? Fitted()
+    {
+        var bytes = PreferencesFormat.Write(_values);
+        if (bytes.Length <= MaxFileBytes) return bytes;
+        var candidates = new List<string>();
+        foreach (var key in _values.Keys)
+            if (!_neverTrimmed.Contains(key)) candidates.Add(key);
+        candidates.Sort((a, b) =>
+        {
+            var byAge = _setAt.GetValueOrDefault(a).CompareTo(_setAt.GetValueOrDefault(b));
+            return byAge != 0 ? byAge : string.CompareOrdinal(a, b);
+        });
+        var kept = new Dictionary<string, PreferenceValue>(_values, StringComparer.Ordinal);
+        var left = new List<string>();
+        long leftBytes = 0;
+        var next = 0;
+        while (bytes.Length > MaxFileBytes)
+        {
+            if (next == candidates.Count) return null;
+            // Left out in runs worth at least the excess, so that the file is written out only a few times.
+            var excess = bytes.Length - MaxFileBytes;
+            long freed = 0;
+            while (next < candidates.Count && freed < excess)
+            {
+                var key = candidates[next++];
+                var size = EntryBytes(key, kept[key]);
+                freed += size;
+                leftBytes += size;
+                kept.Remove(key);
+                left.Add(key);
+            }
+            bytes = PreferencesFormat.Write(kept);
+        }
+        foreach (var key in left)
+        {
+            _values.Remove(key);
+            _setAt.Remove(key);
+        }
+        Debug.LogWarning($"{FileName} would have been larger than the {FileTooLargeException.Describe(MaxFileBytes)} the game reads back; " +
+                         $"left out the {left.Count} oldest entr{(left.Count == 1 ? "y" : "ies")} ({leftBytes / 1024} KiB): {string.Join(", ", left)}.");
+        return bytes;
+    }
+
+    // Close to what an entry adds to the file: its key, its text and the JSON around them.
+    private static long EntryBytes(string key, PreferenceValue value) =>
+        System.Text.Encoding.UTF8.GetByteCount(key) + System.Text.Encoding.UTF8.GetByteCount(value.Text) + 16;
 
     private void Set(string key, PreferenceValue value)
     {
@@ -113,6 +192,7 @@ public sealed class PreferencesStore
             if (_values.TryGetValue(key, out var old) && Same(old, value)) return;
             _values[key] = value;
             _version++;
+            _setAt[key] = _version;
         }
     }
 
@@ -162,9 +242,23 @@ public sealed class PreferencesStore
     {
         try
         {
-            if (!_fs.FileExists(path)) return (false, null);
-            if (_fs.GetFileLength(path) > MaxFileBytes) return (true, $"larger than {MaxFileBytes / (1024 * 1024)} MiB");
-            return (true, PreferencesFormat.TryRead(_fs.ReadAllBytes(path), into));
+            return (true, PreferencesFormat.TryRead(_fs.ReadAllBytes(path, MaxFileBytes), into));
+        }
+        catch (FileNotFoundException)
+        {
+            return (false, null);
+        }
+        catch (DirectoryNotFoundException)
+        {
+            return (false, null);
+        }
+        catch (FileTooLargeException)
+        {
+            return (true, $"larger than {FileTooLargeException.Describe(MaxFileBytes)}");
+        }
+        catch (NotARegularFileException ex)
+        {
+            return (true, $"not a regular file but {ex.Kind}");
         }
         catch (Exception ex) when (AtomicFile.IsStorageError(ex))
         {

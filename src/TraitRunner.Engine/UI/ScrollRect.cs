@@ -3,8 +3,9 @@ using System.Numerics;
 namespace TraitRunner.Engine.UI;
 
 /// <summary>
-/// A scroll view: dragging inside it or turning the mouse wheel over it moves <see cref="content"/>, kept so that
-/// the content covers the viewport. Switching the component off stops all scrolling.
+/// A scroll view: dragging inside it, turning the mouse wheel over it, or the scrolling keys while the focus is in it
+/// move <see cref="content"/>, kept so that the content covers the viewport. Switching the component off stops all
+/// scrolling.
 /// </summary>
 public sealed class ScrollRect : Behaviour
 {
@@ -110,8 +111,95 @@ public sealed class ScrollRect : Behaviour
         Scroll(b - a);
     }
 
-    /// <summary>Wheel notches: positive moves the view up the content.</summary>
-    internal void Wheel(float notches) => Scroll(new Vector2(0f, -notches * scrollSensitivity));
+    /// <summary>
+    /// Wheel notches: positive moves the view up the content, or towards its start on a list that only scrolls
+    /// sideways, as a wheel does over a row.
+    /// </summary>
+    internal void Wheel(float notches)
+    {
+        var d = notches * scrollSensitivity;
+        Scroll(vertical ? new Vector2(0f, -d) : new Vector2(d, 0f));
+    }
+
+    protected internal override void OnEnable() => World.Current.System<UiInput>().Focus.Register(this);
+
+    protected internal override void OnDisable() => World.Current.GetSystem<UiInput>()?.Focus.Unregister(this);
+
+    /// <summary>The axis the keys scroll: 1 (vertical) unless the view only scrolls sideways.</summary>
+    private int MainAxis => vertical || !horizontal ? 1 : 0;
+
+    /// <summary>True when the content is longer than the view along the axis the keys scroll.</summary>
+    internal bool CanScroll
+    {
+        get
+        {
+            if (!isActiveAndEnabled || !ContentBounds(out var min, out var max)) return false;
+            var view = View.rect;
+            return MainAxis == 1 ? max.Y - min.Y > view.height + 0.5f : max.X - min.X > view.width + 0.5f;
+        }
+    }
+
+    /// <summary>
+    /// Moves along the content by a share of the view's length: positive goes on towards the end (down a page,
+    /// right along a row). False when the content was already at that end.
+    /// </summary>
+    internal bool Step(float viewShares)
+    {
+        if (!CanScroll) return false;
+        var before = GetNormalized(MainAxis);
+        var view = View.rect;
+        if (MainAxis == 1) Scroll(new Vector2(0f, viewShares * view.height));
+        else Scroll(new Vector2(-viewShares * view.width, 0f));
+        return MathF.Abs(GetNormalized(MainAxis) - before) > 1e-4f;
+    }
+
+    /// <summary>Goes to the start (the top, the left end) or the end of the content.</summary>
+    internal void GoToEnd(bool end)
+    {
+        if (!CanScroll) return;
+        if (MainAxis == 1) verticalNormalizedPosition = end ? 0f : 1f;
+        else horizontalNormalizedPosition = end ? 1f : 0f;
+    }
+
+    /// <summary>Moves the content so that an item inside it shows whole, with a margin, or as much of it as fits.</summary>
+    internal void Reveal(RectTransform item, float margin = 20f)
+    {
+        if (!isActiveAndEnabled || content is null) return;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        item.GetWorldCorners(corners);
+        var view = View;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var i = 0; i < 4; i++)
+        {
+            var p = view.InverseTransformPoint(corners[i]);
+            min = Vector2.Min(min, new Vector2(p.X, p.Y));
+            max = Vector2.Max(max, new Vector2(p.X, p.Y));
+        }
+        var r = view.rect;
+        var delta = Vector2.Zero;
+        if (vertical)
+        {
+            if (max.Y + margin > r.yMax) delta.Y = r.yMax - max.Y - margin;
+            else if (min.Y - margin < r.yMin) delta.Y = r.yMin - min.Y + margin;
+        }
+        if (horizontal)
+        {
+            if (max.X + margin > r.xMax) delta.X = r.xMax - max.X - margin;
+            else if (min.X - margin < r.xMin) delta.X = r.xMin - min.X + margin;
+        }
+        Scroll(delta);
+    }
+
+    /// <summary>The view's rectangle in window pixels.</summary>
+    internal bool ViewScreenRect(out Rect rect)
+    {
+        rect = default;
+        var c = UiTree.RootCanvas(View);
+        if (c is null || c.renderMode != RenderMode.ScreenSpaceOverlay) return false;
+        rect = CanvasSpace.Of(c).ToScreenRect(View);
+        return true;
+    }
 
     private void Clamp()
     {

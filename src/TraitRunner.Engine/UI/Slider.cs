@@ -3,8 +3,9 @@ using System.Numerics;
 namespace TraitRunner.Engine.UI;
 
 /// <summary>
-/// A value between <see cref="minValue"/> and <see cref="maxValue"/> set by pressing or dragging along its track.
-/// The fill rectangle stretches to the value and the handle sits at it.
+/// A value between <see cref="minValue"/> and <see cref="maxValue"/> set by pressing or dragging along its track, or
+/// with the arrow keys along its direction while it has the focus. The fill rectangle stretches to the value and the
+/// handle sits at it.
 /// </summary>
 public sealed class Slider : Behaviour
 {
@@ -44,6 +45,17 @@ public sealed class Slider : Behaviour
     public bool IsInteractable() => interactable && isActiveAndEnabled && UiTree.GroupsAllowInteraction(transform);
 
     protected internal override void Awake() => UpdateVisuals();
+
+    protected internal override void OnEnable() => World.Current.System<UiInput>().Focus.Register(this);
+
+    protected internal override void OnDisable() => World.Current.GetSystem<UiInput>()?.Focus.Unregister(this);
+
+    /// <summary>The arrow keys' step while the slider has the focus: a tenth of the range, or one for whole numbers.</summary>
+    internal void Nudge(int steps)
+    {
+        var step = wholeNumbers ? 1f : (_max - _min) / 10f;
+        value = _value + steps * step;
+    }
 
     private void Set(float v, bool notify)
     {

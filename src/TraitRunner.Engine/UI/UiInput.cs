@@ -6,7 +6,8 @@ namespace TraitRunner.Engine.UI;
 /// The UI's event system, run right after the pointer is polled: finds the topmost graphic under the pointer
 /// (canvases by sorting order, then creation; later siblings on top), honouring masks, inactive nodes, canvas
 /// groups and raycast targets; presses, clicks, drags and the wheel go to the buttons, sliders and scroll views
-/// above it. Input itself is left untouched, so game code still sees every press.
+/// above it. Then the keyboard and gamepad focus (<see cref="UiFocus"/>) takes its keys. The pointer is left
+/// untouched, so game code still sees every press; keys the focus acted on are taken (<see cref="Input.Use"/>).
 /// </summary>
 public sealed class UiInput : IFrameSystem
 {
@@ -28,7 +29,12 @@ public sealed class UiInput : IFrameSystem
     private Vector2 _pressPosition;
     private Vector2 _lastPosition;
 
+    public UiInput() => Focus = new UiFocus(this);
+
     public FramePhase Phase => FramePhase.Input;
+
+    /// <summary>The keyboard and gamepad focus over this UI's controls.</summary>
+    public UiFocus Focus { get; }
 
     private static UiInput? Current => World.Current.GetSystem<UiInput>();
 
@@ -102,9 +108,12 @@ public sealed class UiInput : IFrameSystem
 
         var wheel = Input.mouseScrollDelta;
         if (wheel != 0f && Hit() is { } hit && Find<ScrollRect>(hit.transform) is { } scroll) scroll.Wheel(wheel);
+
+        Focus.Run();
     }
 
-    private Graphic? Hit()
+    /// <summary>The topmost graphic under this frame's pointer, worked out once per frame when asked.</summary>
+    internal Graphic? Hit()
     {
         if (!_hitKnown)
         {
@@ -163,7 +172,7 @@ public sealed class UiInput : IFrameSystem
     }
 
     /// <summary>The first enabled button or slider at or above a node: the control a press belongs to.</summary>
-    private static Behaviour? PressHandler(Transform t)
+    internal static Behaviour? PressHandler(Transform t)
     {
         for (var n = t; n is not null; n = n.parent)
         {

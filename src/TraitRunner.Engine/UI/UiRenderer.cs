@@ -6,7 +6,7 @@ namespace TraitRunner.Engine.UI;
 /// <summary>
 /// Turns the canvases of the current world into a <see cref="UiDrawList"/>: world-space canvases first, then
 /// screen-space canvases by sorting order, each tree parent before children. Inactive, disabled, fully transparent
-/// and zero-scaled nodes are skipped; masks become scissor rectangles.
+/// and zero-scaled nodes are skipped; masks become scissor rectangles. The focus ring goes over everything.
 /// </summary>
 public sealed class UiRenderer
 {
@@ -71,6 +71,68 @@ public sealed class UiRenderer
             var area = UiLayout.CanvasArea(Screen.width, Screen.height, c.referenceResolution);
             DrawNode(c.transform, space, new Clip(true, area, true, area), 1f);
         }
+        DrawFocusRing(ui.Focus);
+    }
+
+    /// <summary>Ring bands in layout units: the gap to the control, the light band, the dark band around it.</summary>
+    private const float RingGap = 8f, RingLight = 12f, RingDark = 6f;
+
+    /// <summary>At least this many window pixels per band, so the ring shows in a small window.</summary>
+    private const float RingMinPixels = 2f;
+
+    private const int RingCornerSegments = 8;
+
+    // A light band inside a dark one: one of the two stands out on any picture, light or dark.
+    private static readonly Color RingLightColor = new(1f, 0.86f, 0.2f, 1f);
+    private static readonly Color RingDarkColor = new(0.12f, 0.04f, 0.22f, 1f);
+
+    private void DrawFocusRing(UiFocus focus)
+    {
+        if (!focus.RingPlace(out var rect, out var radius, out var unit, out var clip)) return;
+        var gap = MathF.Max(RingMinPixels, RingGap * unit);
+        var light = MathF.Max(RingMinPixels, RingLight * unit);
+        var dark = MathF.Max(RingMinPixels, RingDark * unit);
+        var reach = gap + light + dark;
+        // Round a control that fills the window (a page) the ring goes inside its edges, where it can be seen.
+        float w = Screen.width, h = Screen.height;
+        rect = Rect.MinMaxRect(MathF.Max(rect.xMin, reach), MathF.Max(rect.yMin, reach), MathF.Min(rect.xMax, w - reach),
+            MathF.Min(rect.yMax, h - reach));
+        if (rect.width < 1f || rect.height < 1f) return;
+        // The list's clip, widened by the ring, so that a ring round an entry scrolled partly out is cut at the list.
+        clip = Rect.MinMaxRect(clip.xMin - reach, clip.yMin - reach, clip.xMax + reach, clip.yMax + reach);
+        clip = Rect.Intersect(clip, new Rect(0f, 0f, Screen.width, Screen.height));
+        RoundedBand(rect, radius, gap + light, gap + light + dark, RingDarkColor, clip);
+        RoundedBand(rect, radius, gap, gap + light, RingLightColor, clip);
+    }
+
+    /// <summary>The band between two outlines of a rounded rectangle grown by inner and outer (window pixels).</summary>
+    private void RoundedBand(Rect r, float radius, float inner, float outer, Color color, Rect clip)
+    {
+        radius = MathF.Min(radius, MathF.Min(r.width, r.height) * 0.5f);
+        var points = 4 * (RingCornerSegments + 1);
+        UiVertex prevIn = default, prevOut = default, firstIn = default, firstOut = default;
+        for (var i = 0; i < points; i++)
+        {
+            var corner = i / (RingCornerSegments + 1);
+            var step = i % (RingCornerSegments + 1);
+            // Corners in window pixels (y down), going round clockwise from the top right.
+            var centre = corner switch
+            {
+                0 => new Vector2(r.xMax - radius, r.yMin + radius),
+                1 => new Vector2(r.xMax - radius, r.yMax - radius),
+                2 => new Vector2(r.xMin + radius, r.yMax - radius),
+                _ => new Vector2(r.xMin + radius, r.yMin + radius),
+            };
+            var a = (-90f + 90f * corner + 90f * step / RingCornerSegments) * Mathf.Deg2Rad;
+            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            var vin = new UiVertex(centre + dir * (radius + inner), Vector2.Zero, color);
+            var vout = new UiVertex(centre + dir * (radius + outer), Vector2.Zero, color);
+            if (i == 0) { firstIn = vin; firstOut = vout; }
+            else _list.AddQuad(null, true, clip, prevIn, prevOut, vout, vin);
+            prevIn = vin;
+            prevOut = vout;
+        }
+        _list.AddQuad(null, true, clip, prevIn, prevOut, firstOut, firstIn);
     }
 
     /// <summary>

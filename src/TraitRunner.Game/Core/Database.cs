@@ -52,15 +52,57 @@ public static class Database
         return padded;
     }
 
+    /// <summary>Seconds between attempts to save a record whose last save failed.</summary>
+    public const float RetrySeconds = 5f;
+
+    /// <summary>
+    /// True while the record's last save did not reach the disk (full disk, read-only folder): the record is kept in
+    /// memory, the game retries every <see cref="RetrySeconds"/>, and the player is told.
+    /// </summary>
+    public static bool Unsaved { get; private set; }
+
+    static Database() => Runtime.RegisterReset(() => Unsaved = false);
+
     public static void SaveData()
     {
         var data = GameManager.Instance?.Data;
         if (data is null) return;
+        Save(data);
+    }
+
+    /// <summary>Saves this record now, whether or not the manager still answers.</summary>
+    internal static void Save(GameData data)
+    {
         var text = Serialize(data);
-        PlayerPrefs.SetString(Key, text);
-        // A failed save (full disk, read-only folder) is logged by the store and retried by the next one; the
-        // trace tells only of records that reached the disk.
-        if (PlayerPrefs.Store.Save() && Trace.Enabled) Trace.Write("save", ("data", text));
+        var store = PlayerPrefs.Store;
+        // Whatever else the store holds is left out first should it ever outgrow what it can read back.
+        store.NeverTrim(Key);
+        store.SetString(Key, text);
+        // A failed save (full disk, read-only folder) is logged once by the store and retried; the trace tells only
+        // of records that reached the disk.
+        var saved = store.Save();
+        Unsaved = !saved;
+        if (saved && Trace.Enabled) Trace.Write("save", ("data", text));
+    }
+
+    /// <summary>Saves the record if it differs from what was last saved, or that save did not land.</summary>
+    internal static void SaveIfChanged(GameData data)
+    {
+        if (!Unsaved && PlayerPrefs.Store.GetString(Key, "") == Serialize(data)) return;
+        Save(data);
+    }
+
+    /// <summary>
+    /// A level whose rewards were all paid, but whose report the game stopped before (killed, closed, the power cut),
+    /// is finished: it is counted so now, as its report would have, and saved. Run once the record is loaded.
+    /// </summary>
+    public static void FinishRewardedLevel(GameData data)
+    {
+        if (data.rewardedLevel != data.Level || data.Level == int.MaxValue) return;
+        data.firstTimePlay = false;
+        data.Level += 1;
+        Debug.Log($"Level {data.rewardedLevel} was finished and paid before the game stopped; it counts as finished and the game goes on with level {data.Level}.");
+        Save(data);
     }
 
     /// <summary>
@@ -69,6 +111,7 @@ public static class Database
     /// </summary>
     public static GameData? LoadData()
     {
+        PlayerPrefs.Store.NeverTrim(Key);
         if (!PlayerPrefs.HasKey(Key)) return null;
         var text = PlayerPrefs.GetString(Key);
         var data = Deserialize(text);

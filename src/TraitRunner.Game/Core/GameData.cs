@@ -2,7 +2,7 @@ namespace TraitRunner.Game.Core;
 
 /// <summary>
 /// The player record. Its public fields, in this order, are the members of the stored JSON object,
-/// so the order and the names must not change.
+/// so the order and the names must not change; a new field goes at the end, so that older records still load.
 /// </summary>
 public sealed class GameData
 {
@@ -21,4 +21,11 @@ public sealed class GameData
     public bool[] ownedSkin = new bool[FlagCount];
     public bool firstTimePlay = true;
     public bool rated = false;
+
+    /// <summary>
+    /// The <see cref="Level"/> whose end-of-level rewards are all in the record (0: none yet). It is written in the
+    /// same save as the last of them, so that a level the player was paid for stays finished even when the game stops
+    /// before its report: the next start counts it as finished and never pays it again.
+    /// </summary>
+    public int rewardedLevel = 0;
 }

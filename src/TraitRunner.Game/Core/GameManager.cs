@@ -20,12 +20,38 @@ public sealed class GameManager : Singleton<GameManager>
             Data = new GameData();
             Database.SaveData();
         }
+        else Database.FinishRewardedLevel(Data);
         var instance = Instance;
         if (instance is not null) instance.GameInited = true;
         // A service host asked for from now on removes itself; the first is made here rather than at the first
         // analytics call, in play, which then renews it.
         _ = GameServices.Instance;
         SplashManager.Instance?.Load();
+    }
+
+    private float _nextRetry;
+
+    protected override void Update()
+    {
+        // A record the disk did not take stays in memory and is offered to it again now and then, in real time
+        // (the pause menu stops game time).
+        if (!Database.Unsaved)
+        {
+            _nextRetry = 0f;
+            return;
+        }
+        var now = Time.realtimeSinceStartup;
+        if (_nextRetry == 0f) _nextRetry = now + Database.RetrySeconds;
+        if (now < _nextRetry) return;
+        _nextRetry = now + Database.RetrySeconds;
+        Database.SaveData();
+    }
+
+    /// <summary>The last save, at quit: whatever the player saw change since the last one reaches the disk.</summary>
+    protected override void OnApplicationQuit()
+    {
+        if (GameInited && Data is not null) Database.SaveIfChanged(Data);
+        base.OnApplicationQuit();
     }
 
     // Event names per reason, built once, the game's own reasons up front: occasions come at every stair and

@@ -44,6 +44,8 @@ public sealed class LevelController : Behaviour
         levelUIController!.Init(levelTemplate, testQuestions);
         levelReport!.NewLevelReportForLevel(levelTemplate, testQuestions);
         canStart = diamondReward = skinReward = report = false;
+        // A level left for the lobby never reached its end: the new one is not in play until its starting tap.
+        LevelInPlay = false;
         TweenManager.Current.Prepare(TweensReady);
         World.Current.Coroutines.Prepare(SequencesReady);
     }
@@ -86,6 +88,13 @@ public sealed class LevelController : Behaviour
         UIController.Instance?.ShowTutorial(true);
     }
 
+    /// <summary>
+    /// From the moment a level waits for its start until its end, the arrow keys and the stick steer; while the game
+    /// stands still (paused, counting down) they move through the menu instead. Said after the frame's steps, so that
+    /// the next frame's input already knows.
+    /// </summary>
+    protected override void LateUpdate() => Input.Steering = Time.timeScale > 0f && (canStart || LevelInPlay);
+
     protected override void Update()
     {
         // A press on a control (the pause menu's Resume, a dialog) or while the game stands still is not the start.
@@ -101,13 +110,19 @@ public sealed class LevelController : Behaviour
     public void EndLevel()
     {
         LevelInPlay = false;
+        // A level with nothing to pay is finished from here on, even if the game stops before its report.
+        MarkPaidWhenNothingIsLeft();
         StartCoroutine(_endLevelRuns.Next());
     }
 
     /// <summary>True from a level's starting tap until its character reaches the end; what --bench measures.</summary>
     public static bool LevelInPlay { get; private set; }
 
-    protected override void OnDestroy() => LevelInPlay = false;
+    protected override void OnDestroy()
+    {
+        LevelInPlay = false;
+        Input.Steering = false;
+    }
 
     // The end of every level reuses one sequence object.
     private readonly ReusableRoutine _endLevelRuns;
@@ -130,8 +145,7 @@ public sealed class LevelController : Behaviour
     {
         var character = mainCharacter!;
         var data = GameManager.Instance!.Data!;
-        var s0 = (int)currentTestQuestions[0].GetSkin(character.testQuestionTrackedData[0].answer - 2);
-        var s1 = (int)currentTestQuestions[1].GetSkin(character.testQuestionTrackedData[1].answer - 2);
+        var (s0, s1) = ResultOutfits();
 
         if (!skinReward && (!data.ownedSkin[s0] || !data.ownedSkin[s1]))
         {
@@ -152,6 +166,9 @@ public sealed class LevelController : Behaviour
         if (!report)
         {
             report = true;
+            // The diamonds, when there were any, were marked paid in their own save; otherwise the outfits were
+            // taken or declined just now, and the level is finished from here on.
+            MarkPaidWhenNothingIsLeft();
             yield return ReportWait;
             levelDiamond!.gameObject.SetActive(false);
             levelReport!.gameObject.SetActive(true);
@@ -166,6 +183,28 @@ public sealed class LevelController : Behaviour
                     ("diamonds", character.DiamondCollected), ("level", data.Level));
             ReportShown?.Invoke();
         }
+    }
+
+    private (int S0, int S1) ResultOutfits()
+    {
+        var tracked = mainCharacter!.testQuestionTrackedData;
+        return ((int)currentTestQuestions[0].GetSkin(tracked[0].answer - 2), (int)currentTestQuestions[1].GetSkin(tracked[1].answer - 2));
+    }
+
+    /// <summary>
+    /// Once no reward of the level is left to take, the record says so (<see cref="GameData.rewardedLevel"/>) in a
+    /// save of its own; a level whose last reward was diamonds was marked in the save that paid them.
+    /// </summary>
+    private void MarkPaidWhenNothingIsLeft()
+    {
+        var data = GameManager.Instance?.Data;
+        if (data is null || data.rewardedLevel == data.Level) return;
+        var (s0, s1) = ResultOutfits();
+        var outfitsLeft = !skinReward && (!data.ownedSkin[s0] || !data.ownedSkin[s1]);
+        var diamondsLeft = !diamondReward && mainCharacter!.DiamondCollected != 0;
+        if (outfitsLeft || diamondsLeft) return;
+        data.rewardedLevel = data.Level;
+        Database.SaveData();
     }
 
     /// <summary>Raised after a level's report is shown and the record saved.</summary>

@@ -205,9 +205,24 @@ public sealed partial class TestHistory
     {
         try
         {
-            if (!_fs.FileExists(path)) return (false, null, null);
-            if (_fs.GetFileLength(path) > MaxFileBytes) return (true, null, $"larger than {MaxFileBytes / (1024 * 1024)} MiB");
-            var bytes = _fs.ReadAllBytes(path);
+            byte[] bytes;
+            try
+            {
+                // Only a regular file, and never past the limit: a FIFO or a device in its place is set aside.
+                bytes = _fs.ReadAllBytes(path, MaxFileBytes);
+            }
+            catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+            {
+                return (false, null, null);
+            }
+            catch (FileTooLargeException)
+            {
+                return (true, null, $"larger than {MaxFileBytes / (1024 * 1024)} MiB");
+            }
+            catch (NotARegularFileException e)
+            {
+                return (true, null, $"not a regular file but {e.Kind}");
+            }
             Document? document;
             try
             {

@@ -61,14 +61,18 @@ public sealed class DesktopSettings
         CameraController.ReducedMotion = reducedMotion;
     }
 
-    /// <summary>Remembers the window's place and size (only while windowed) for the next start.</summary>
-    public void RememberWindow()
+    /// <summary>
+    /// Remembers the window for the next start: full screen or not, and its last windowed place and size (which a
+    /// window ending full screen or minimised keeps from before). A size below the game's own minimum (a window
+    /// made so with --size) is not remembered; the next start checks the rest against the screens.
+    /// </summary>
+    public void RememberWindow(Vector2 windowedPlace, int windowedWidth, int windowedHeight, bool fullScreen)
     {
-        fullscreen = Screen.fullScreen;
-        if (Screen.fullScreen || Screen.windowPosition is not { } place) return;
-        windowX = (int)place.X;
-        windowY = (int)place.Y;
-        windowWidth = Screen.width;
-        windowHeight = Screen.height;
+        fullscreen = fullScreen;
+        if (windowedWidth < Screen.MinWidth || windowedHeight < Screen.MinHeight) return;
+        windowX = (int)windowedPlace.X;
+        windowY = (int)windowedPlace.Y;
+        windowWidth = windowedWidth;
+        windowHeight = windowedHeight;
     }
 }

@@ -5,9 +5,10 @@ using TraitRunner.Game.Core;
 namespace TraitRunner.Game.Frontend;
 
 /// <summary>
-/// Esc (or the gamepad's start button) pauses the game and opens the pause menu; losing the window's focus
-/// pauses too unless switched off. Game time stops; the menus, which answer to real time, keep working.
-/// Resuming shows a short 3-2-1 count before the game moves again.
+/// Esc (or the gamepad's east or start button) pauses the game and opens the pause menu, and on the menu resumes;
+/// losing the window's focus pauses too unless switched off. A screen with a step back of its own (a close control)
+/// takes Esc first. Game time stops; the menus, which answer to real time, keep working. Resuming shows a short
+/// 3-2-1 count before the game moves again.
 /// </summary>
 public sealed class PauseMenu : Behaviour
 {
@@ -29,7 +30,7 @@ public sealed class PauseMenu : Behaviour
         if (_wasFocused && !focused && DesktopSettings.Current.pauseOnFocusLoss && !IsPaused) Pause();
         _wasFocused = focused;
 
-        if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.GamepadStart))
+        if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.GamepadEast) || Input.GetKeyDown(Key.GamepadStart))
         {
             if (settingsScreen is not null && settingsScreen.activeSelf) settingsScreen.SetActive(false);
             else if (IsPaused && !IsCounting) Resume();

@@ -35,7 +35,7 @@ public sealed class DiamondCollect : Behaviour
     public void SkipReward()
     {
         if (skipClicked) return;
-        shopController?.UpdateMoney(amount);
+        Credit(amount);
         GameController.ShowInterAds(GameConstant.InterAds.DiamondRewardRefuse);
         skipClicked = true;
     }
@@ -43,8 +43,19 @@ public sealed class DiamondCollect : Behaviour
     public void GetReward()
     {
         if (rewardClicked) return;
-        shopController?.UpdateMoney(amount * RewardFactor);
+        Credit(amount * RewardFactor);
         rewardClicked = true;
+    }
+
+    /// <summary>
+    /// The diamonds are the level's last reward: the save that pays them also says the level is paid, so that a
+    /// game stopped before the report neither plays the level again nor pays it twice.
+    /// </summary>
+    private void Credit(int diamonds)
+    {
+        if (shopController is null) return;
+        if (GameManager.Instance?.Data is { } data) data.rewardedLevel = data.Level;
+        shopController.UpdateMoney(diamonds);
     }
 
     public IEnumerator CanSkip()

@@ -47,26 +47,34 @@ public sealed class UnlockOutfit : Behaviour
         }
     }
 
+    // An offered outfit is only shown here; the showroom gets it when it is taken, as it shows what the record owns.
     private void Offer(Image? picture, int skin)
     {
-        if (picture is not null)
-        {
-            picture.gameObject.SetActive(true);
-            if (skinConfig is not null) picture.sprite = skinConfig.skinImage[skin];
-        }
-        showroomController?.UnlockOutfit(skin);
+        if (picture is null) return;
+        picture.gameObject.SetActive(true);
+        if (skinConfig is not null) picture.sprite = skinConfig.skinImage[skin];
     }
 
+    /// <summary>Takes the offered outfits: owned in the record, saved at once, and shown in the showroom.</summary>
     public void GetOutfit()
     {
         if (clicked) return;
         var owned = GameManager.Instance?.Data?.ownedSkin;
         if (owned is not null)
         {
-            if (leftSkinIndex != -1) owned[leftSkinIndex] = true;
-            if (rightSkinIndex != -1) owned[rightSkinIndex] = true;
+            Take(owned, leftSkinIndex);
+            Take(owned, rightSkinIndex);
+            // The player sees the outfits as theirs from now on, so the disk has them before the next frame.
+            Database.SaveData();
         }
         clicked = true;
+    }
+
+    private void Take(bool[] owned, int skin)
+    {
+        if (skin == -1) return;
+        owned[skin] = true;
+        showroomController?.UnlockOutfit(skin);
     }
 
     /// <summary>Hides the skip control for a moment; the reward flow does not start it, so the control keeps its authored visibility.</summary>

@@ -18,6 +18,7 @@ public sealed class GameLoop
     private readonly Action _registerScenes;
     private readonly bool _authoredGame;
     private volatile bool _stopRequested;
+    private volatile string? _stopReason;
     private bool _startupCollected;
     private Task<TraitRunner.Content.GameContent>? _contentLoading;
     private Task? _recordWarmUp;
@@ -48,8 +49,15 @@ public sealed class GameLoop
     /// <summary>The measured figures, when --bench is given.</summary>
     public FrameStats? Stats { get; private set; }
 
-    /// <summary>Ends the run after the current frame; safe from any thread (Ctrl+C).</summary>
-    public void RequestStop() => _stopRequested = true;
+    /// <summary>
+    /// Ends the run after the current frame through the same quit steps as closing the window; safe from any thread
+    /// (a signal). The reason, if given, is logged when the run ends.
+    /// </summary>
+    public void RequestStop(string? reason = null)
+    {
+        _stopReason ??= reason;
+        _stopRequested = true;
+    }
 
     /// <summary>Runs to the end and returns the process exit code: 0 when the run ended normally.</summary>
     public int Run(TextWriter stdout, TextWriter stderr)
@@ -58,43 +66,64 @@ public sealed class GameLoop
         var dataDir = Path.GetFullPath(_options.DataDir ?? Application.DefaultDataPath());
         Application.persistentDataPath = dataDir;
 
-        FileLogSink fileLog;
+        // One copy of the game owns a data folder: a second one on it would save over the first's progress. The
+        // lock comes before anything is read or written there.
+        FolderLock? folderLock;
         try
         {
-            fileLog = new FileLogSink(Path.Combine(dataDir, LogFileName));
+            Directory.CreateDirectory(dataDir);
+            folderLock = FolderLock.TryTake(dataDir, out var owner);
+            if (folderLock is null)
+            {
+                var message = AlreadyRunning(dataDir, owner);
+                stderr.WriteLine("traitrunner: " + message);
+                _host.ShowRefusal(message, () => _stopRequested);
+                return 1;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            stderr.WriteLine($"traitrunner: cannot write the log in the data folder '{dataDir}': {e.Message}");
+            stderr.WriteLine($"traitrunner: cannot write in the data folder '{dataDir}': {e.Message}");
             return 1;
         }
-        // Standard output is kept for what was asked for (--bench); the terminal sees the log on standard error.
-        var console = new TerminalLogSink(stderr, _options.Verbose ? LogLevel.Info : LogLevel.Warning);
-        Debug.AddSink(console);
-        Debug.AddSink(fileLog);
-        Debug.Log($"{Program.VersionLine} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier})");
-        // The authored game's assets need no window: they are made on a worker while the window opens.
-        if (_authoredGame)
+        using (folderLock)
         {
-            _contentLoading = Task.Run(GameBootstrap.LoadContent);
-            _recordWarmUp = Task.Run(WarmUpRecordSerializer);
-        }
-        try
-        {
-            if (_options.TracePath is { } tracePath && !OpenTrace(tracePath, stderr)) return 1;
-            return RunFrames(stdout);
-        }
-        finally
-        {
-            // A run that stops before the game is made (the window did not open) lets the workers finish first.
-            WaitForWorkers();
-            Game.Core.LevelController.ReportShown -= CountLevel;
-            Trace.Close();
-            Debug.RemoveSink(console);
-            Debug.RemoveSink(fileLog);
-            fileLog.Dispose();
+            // The previous run's log is replaced only once this run really starts (its window is open).
+            var fileLog = FileLogSink.Deferred(Path.Combine(dataDir, LogFileName));
+            // Standard output is kept for what was asked for (--bench); the terminal sees the log on standard error.
+            var console = new TerminalLogSink(stderr, _options.Verbose ? LogLevel.Info : LogLevel.Warning);
+            Debug.AddSink(console);
+            Debug.AddSink(fileLog);
+            Debug.Log($"{Program.VersionLine} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier})");
+            // The authored game's assets need no window: they are made on a worker while the window opens.
+            if (_authoredGame)
+            {
+                _contentLoading = Task.Run(GameBootstrap.LoadContent);
+                _recordWarmUp = Task.Run(WarmUpRecordSerializer);
+            }
+            try
+            {
+                if (_options.TracePath is { } tracePath && !OpenTrace(tracePath, stderr)) return 1;
+                return RunFrames(stdout, stderr, fileLog, dataDir);
+            }
+            finally
+            {
+                // A run that stops before the game is made (the window did not open) lets the workers finish first.
+                WaitForWorkers();
+                Game.Core.LevelController.ReportShown -= CountLevel;
+                Trace.Close();
+                Debug.RemoveSink(console);
+                Debug.RemoveSink(fileLog);
+                fileLog.Dispose();
+            }
         }
     }
+
+    /// <summary>What a second copy on the same data folder says, in its window and on standard error.</summary>
+    public static string AlreadyRunning(string dataDir, int? owner) =>
+        $"TraitRunner is already running on the data folder '{dataDir}'{(owner is { } pid ? $" (process {pid})" : "")}. " +
+        "Only one copy can use a data folder at a time, so that neither saves over the other's progress: " +
+        "switch to the one that is running, or close it first (or give this one another folder with --data-dir).";
 
     private static bool OpenTrace(string path, TextWriter stderr)
     {
@@ -113,9 +142,30 @@ public sealed class GameLoop
         }
     }
 
-    private int RunFrames(TextWriter stdout)
+    private int RunFrames(TextWriter stdout, TextWriter stderr, FileLogSink fileLog, string dataDir)
     {
-        _host.Open();
+        try
+        {
+            _host.Open();
+        }
+        catch (Engine.Raylib.WindowUnavailableException e)
+        {
+            // The reason goes last, after whatever the start-up workers still log.
+            WaitForWorkers();
+            stderr.WriteLine("traitrunner: " + e.Message);
+            // Only into the log (standard error has it): added to the end of the last run's, which stays.
+            fileLog.Write(new LogLine(LogLevel.Error, "The game could not start: " + e.Message));
+            return 1;
+        }
+        try
+        {
+            fileLog.Begin();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"traitrunner: cannot write the log in the data folder '{dataDir}': {e.Message}");
+            return 1;
+        }
         var floorMs = 0.0;
         if (_options.Bench)
         {
@@ -172,7 +222,19 @@ public sealed class GameLoop
                 if (_authoredGame) CollectStartupGarbage();
                 if (stats is not null) NoteStartup(stats);
             }
-            if (exitCode == 0) Runtime.Quit();
+            // However the run was asked to end (the window closed, a signal, the frame or level count, the display
+            // lost) the same quit steps run: they save the record and the settings.
+            if (_host.LostReason is { } lost)
+            {
+                Debug.LogError(lost + " The game saves and closes.");
+                exitCode = 1;
+                Runtime.Quit();
+            }
+            else if (exitCode == 0)
+            {
+                if (_stopReason is { } reason) Debug.Log($"Asked to quit ({reason}): the game saves and closes.");
+                Runtime.Quit();
+            }
         }
         catch (Exception e)
         {
@@ -182,7 +244,17 @@ public sealed class GameLoop
         }
 
         if (Trace.Enabled) Trace.Write("exit", ("frames", Frames), ("levels", Levels));
-        if (Stats is not null) stdout.WriteLine(Stats.ToJson(FrameStats.PeakRssMb()));
+        if (Stats is not null)
+        {
+            try
+            {
+                stdout.WriteLine(Stats.ToJson(FrameStats.PeakRssMb()));
+            }
+            catch (IOException)
+            {
+                // The terminal went away (SIGHUP); the run itself ended well.
+            }
+        }
         return exitCode;
     }
 

@@ -14,6 +14,12 @@ public sealed class HeadlessGameHost : IGameHost
 
     public bool ShouldStop => false;
 
+    public string? LostReason => null;
+
+    public void ShowRefusal(string message, Func<bool> stop)
+    {
+    }
+
     public void Open() => _host = new HeadlessHost(_frameTime, seed: 0, reset: false);
 
     public FrameTiming RunFrame()

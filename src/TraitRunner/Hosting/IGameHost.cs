@@ -18,8 +18,17 @@ public interface IGameHost : IDisposable
     /// </summary>
     double MeasureFloor();
 
-    /// <summary>True once the user has asked to leave (closed the window).</summary>
+    /// <summary>True once the user has asked to leave (closed the window), or the window is gone (see <see cref="LostReason"/>).</summary>
     bool ShouldStop { get; }
+
+    /// <summary>Why the run cannot go on, when the window was lost (the display went away); null otherwise.</summary>
+    string? LostReason { get; }
+
+    /// <summary>
+    /// Tells the player why the game does not start, where they see it: the window host in a small window until it is
+    /// closed (or <paramref name="stop"/> says so), the headless host nowhere (standard error has it).
+    /// </summary>
+    void ShowRefusal(string message, Func<bool> stop);
 
     /// <summary>Runs one whole frame through <see cref="Runtime.Frame"/>: clock, input, logic, drawing, presenting.</summary>
     FrameTiming RunFrame();

@@ -15,11 +15,18 @@ public sealed class WindowGameHost : IGameHost
     /// <summary>The window backend, for the UI drawer and the sound mixer to join; made when the host opens.</summary>
     public WindowHost Window => _host ?? throw new InvalidOperationException("The window is not open");
 
-    public bool ShouldStop => _open && _host!.ShouldClose;
+    public bool ShouldStop => _open && (_host!.ShouldClose || _host.DisplayLost);
+
+    public string? LostReason => _open && _host!.DisplayLost
+        ? "The connection to the display was lost (the display server went away, or the window was killed)."
+        : null;
+
+    public void ShowRefusal(string message, Func<bool> stop) => MessageWindow.Show("TraitRunner", message, stop);
 
     /// <summary>
     /// Opens the window where the player left it (size, place, full screen), unless the command line gives a
-    /// size. The data folder is known by now, so the desktop settings can be read.
+    /// size; what was left is checked against the screens there are now. The data folder is known by now, so
+    /// the desktop settings can be read.
     /// </summary>
     public void Open()
     {
@@ -27,8 +34,11 @@ public sealed class WindowGameHost : IGameHost
         var sizeGiven = _options.SizeGiven;
         _host = new WindowHost(new WindowOptions
         {
-            Width = sizeGiven ? _options.Width : settings.windowWidth ?? _options.Width,
-            Height = sizeGiven ? _options.Height : settings.windowHeight ?? _options.Height,
+            Width = _options.Width,
+            Height = _options.Height,
+            FitToScreen = !sizeGiven,
+            RememberedWidth = sizeGiven ? null : settings.windowWidth,
+            RememberedHeight = sizeGiven ? null : settings.windowHeight,
             Position = !sizeGiven && settings.windowX is { } x && settings.windowY is { } y ? new Vector2(x, y) : null,
             Fullscreen = !sizeGiven && settings.fullscreen,
             ScreenshotPath = _options.ScreenshotPath,
@@ -39,6 +49,19 @@ public sealed class WindowGameHost : IGameHost
         settings.ApplyToPlatform();
         _host.Open();
         _open = true;
+        // One of the quit steps, however the run ends (the window closed, a signal, the display lost), and while
+        // the log still listens.
+        Application.Quitting += RememberWindow;
+    }
+
+    /// <summary>Keeps the window's last windowed place and size, and full screen or not, for the next start.</summary>
+    private void RememberWindow()
+    {
+        if (_host is null || _host.DisplayLost) return;
+        var settings = DesktopSettings.Current;
+        _host.RefreshWindowPlace();
+        if (_host.Windowed is { } windowed) settings.RememberWindow(windowed.Place, windowed.Width, windowed.Height, Screen.fullScreen);
+        settings.Save();
     }
 
     public double MeasureFloor() => Window.MeasureFloor();
@@ -49,16 +72,5 @@ public sealed class WindowGameHost : IGameHost
         return new FrameTiming(frame, logic);
     }
 
-    public void Dispose()
-    {
-        if (_host is null) return;
-        if (_open)
-        {
-            var settings = DesktopSettings.Current;
-            _host.RefreshWindowPlace();
-            settings.RememberWindow();
-            settings.Save();
-        }
-        _host.Dispose();
-    }
+    public void Dispose() => _host?.Dispose();
 }

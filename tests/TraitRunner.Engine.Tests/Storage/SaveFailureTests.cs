@@ -68,4 +68,25 @@ public sealed class SaveFailureTests : StorageFixture
         Assert.Equal(1, Warnings);
         Assert.Equal("x", PlayerPrefs.GetString("GameData"));
     }
+
+    [Fact]
+    public void RetriesOfALastingFailureWarnOnceAndTheSaveThatLandsSaysSo()
+    {
+        SaveValue("GameData", "old");
+        var store = OpenStore();
+        store.SetString("GameData", "new");
+        Fs.Fault = FileFault.DiskFull;
+
+        for (var i = 0; i < 5; i++) Assert.False(store.Save());
+        Fs.Fault = FileFault.ReadOnly;
+        Assert.False(store.Save());
+
+        Assert.Equal(["disk full", "read-only file system"], Log.Lines.Select(l => l.Text.Contains("disk full") ? "disk full" : "read-only file system"));
+        Assert.All(Log.Lines, l => Assert.Equal(LogLevel.Warning, l.Level));
+        Fs.Fault = FileFault.None;
+        Assert.True(store.Save());
+        Assert.Equal("Saved prefs.json again after 6 failed attempts.", Log.Lines[^1].Text);
+        Assert.Equal(LogLevel.Info, Log.Lines[^1].Level);
+        Assert.Equal("new", OpenStore().GetString("GameData"));
+    }
 }

@@ -18,9 +18,10 @@ public sealed class OffscreenCanvasTests
         return (card, panel);
     }
 
+    /// <summary>The box round the white pictures drawn (the focus ring round a focused button has colours of its own).</summary>
     private static Rect Bounds(UiDrawList list)
     {
-        var v = list.Vertices.ToArray();
+        var v = list.Vertices.ToArray().Where(p => p.color == Color.white).ToArray();
         return Rect.MinMaxRect(v.Min(p => p.position.X), v.Min(p => p.position.Y), v.Max(p => p.position.X), v.Max(p => p.position.Y));
     }
 

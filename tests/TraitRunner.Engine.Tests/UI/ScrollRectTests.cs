@@ -76,7 +76,7 @@ public sealed class ScrollRectTests
         var (host, scroll, content, _) = Report();
         var p = UiFixture.Pixel(540f, 960f);
         host.Pointer.MoveTo(p);
-        Engine.Input.mouseScrollDelta = -2f; // towards the user: further down the page
+        host.Pointer.Scroll(-2f); // towards the user: further down the page
         host.Step();
         Assert.Equal(2f * scroll.scrollSensitivity, content.anchoredPosition.Y, 2);
 

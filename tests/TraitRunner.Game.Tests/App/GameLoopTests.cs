@@ -111,6 +111,74 @@ public sealed class GameLoopTests : IDisposable
         Assert.StartsWith("traitrunner: cannot write the trace", err.ToString());
     }
 
+    [Fact]
+    public void ALostDisplayRunsTheQuitStepsLogsWhyAndExitsWithOne()
+    {
+        var host = new QuittingHost(quitAtFrame: int.MaxValue) { LoseAtFrame = 5 };
+        var trace = Path.Combine(_dir, "trace.jsonl");
+        Assert.Equal(1, Run(new AppOptions { Frames = 100, TracePath = trace }, out var loop, host));
+        Assert.Equal(5, loop.Frames);
+        Assert.Equal(1, host.Quits);
+        Assert.EndsWith("\"e\":\"exit\",\"frames\":5,\"levels\":0}", File.ReadAllLines(trace)[^1]);
+        Assert.Contains("The display went away. The game saves and closes.", File.ReadAllText(Path.Combine(_dir, GameLoop.LogFileName)));
+    }
+
+    [Fact]
+    public void AStopRequestedFromAnotherThreadRunsTheQuitStepsAndSaysWhy()
+    {
+        var host = new QuittingHost(quitAtFrame: int.MaxValue);
+        var loop = new GameLoop(new AppOptions { DataDir = _dir }, host, static () => { });
+        host.Report = () => Task.Run(() => loop.RequestStop("SIGTERM")).Wait();
+        host.ReportEvery = 3;
+        Assert.Equal(0, loop.Run(TextWriter.Null, TextWriter.Null));
+        Assert.Equal(1, host.Quits);
+        Assert.InRange(loop.Frames, 3, 4);
+        Assert.Contains("Asked to quit (SIGTERM): the game saves and closes.", File.ReadAllText(Path.Combine(_dir, GameLoop.LogFileName)));
+    }
+
+    [Fact]
+    public void ASecondRunOnTheSameDataFolderSaysSoAndWritesNothing()
+    {
+        File.WriteAllText(Path.Combine(_dir, GameLoop.LogFileName), "the first copy's log\n");
+        using var first = TraitRunner.Engine.Storage.FolderLock.TryTake(_dir, out _);
+        Assert.NotNull(first);
+        var before = Snapshot();
+        var host = new QuittingHost(quitAtFrame: int.MaxValue);
+        var err = new StringWriter();
+        var loop = new GameLoop(new AppOptions { DataDir = _dir, Frames = 5, TracePath = Path.Combine(_dir, "trace.jsonl") }, host, static () => { });
+
+        Assert.Equal(1, loop.Run(TextWriter.Null, err));
+
+        Assert.Equal(0, loop.Frames);
+        Assert.StartsWith($"traitrunner: TraitRunner is already running on the data folder '{Path.GetFullPath(_dir)}' (process {Environment.ProcessId})", err.ToString());
+        Assert.Equal(err.ToString().Trim(), "traitrunner: " + host.Refused);
+        Assert.Equal(before, Snapshot());
+    }
+
+    [Fact]
+    public void AStartWithoutADisplayKeepsThePreviousLogAndAddsTheReasonToIt()
+    {
+        File.WriteAllText(Path.Combine(_dir, GameLoop.LogFileName), "the last run\n");
+        var err = new StringWriter();
+        var loop = new GameLoop(new AppOptions { DataDir = _dir, Frames = 5 }, new QuittingHost(int.MaxValue) { FailOpen = true }, static () => { });
+
+        Assert.Equal(1, loop.Run(TextWriter.Null, err));
+
+        Assert.Equal("traitrunner: No display could be opened: DISPLAY is not set.", err.ToString().Trim());
+        // The failed start's lines (its version line, its reason) follow the last run's.
+        var log = File.ReadAllLines(Path.Combine(_dir, GameLoop.LogFileName));
+        Assert.Equal("the last run", log[0]);
+        Assert.Equal("The game could not start: No display could be opened: DISPLAY is not set.", log[^1]);
+        Assert.False(File.Exists(Path.Combine(_dir, GameLoop.LogFileName + ".1")));
+    }
+
+    /// <summary>Every file of the data folder with its size, time of change and contents (the lock file's cannot be opened while held).</summary>
+    private string[] Snapshot() => Directory.GetFiles(_dir)
+        .Select(f => new FileInfo(f))
+        .Select(f => $"{f.Name} {f.Length} {f.LastWriteTimeUtc:O} " +
+                     (f.Name == TraitRunner.Engine.Storage.FolderLock.FileName ? "" : Convert.ToBase64String(File.ReadAllBytes(f.FullName))))
+        .Order(StringComparer.Ordinal).ToArray();
+
     /// <summary>A headless host whose frames can ask to quit, close the window, finish a level or fail.</summary>
     private sealed class QuittingHost : IGameHost
     {
@@ -121,16 +189,24 @@ public sealed class GameLoopTests : IDisposable
         public QuittingHost(int quitAtFrame) => _quitAtFrame = quitAtFrame;
 
         public int StopAtFrame { get; init; } = int.MaxValue;
-        public int ReportEvery { get; init; }
+        public int ReportEvery { get; set; }
         public Action? Report { get; set; }
         public int ThrowAtFrame { get; init; } = int.MaxValue;
         public int Quits { get; private set; }
 
+        public int LoseAtFrame { get; init; } = int.MaxValue;
+        public string? Refused { get; private set; }
+
         public double MeasureFloor() => 0;
-        public bool ShouldStop => _frames >= StopAtFrame;
+        public bool ShouldStop => _frames >= StopAtFrame || LostReason is not null;
+        public string? LostReason => _frames >= LoseAtFrame ? "The display went away." : null;
+        public void ShowRefusal(string message, Func<bool> stop) => Refused = message;
+
+        public bool FailOpen { get; init; }
 
         public void Open()
         {
+            if (FailOpen) throw new TraitRunner.Engine.Raylib.WindowUnavailableException("No display could be opened: DISPLAY is not set.");
             _inner.Open();
             Application.Quitting += () => Quits++;
         }

@@ -115,4 +115,49 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("--screenshot needs the window", _err.ToString());
         Assert.False(File.Exists(png));
     }
+
+    /// <summary>
+    /// An output pointed at one of the game's own files once destroyed the record: each way of getting there is
+    /// refused with exit code 2 before anything is written, and the file is left as it was.
+    /// </summary>
+    [Theory]
+    [InlineData("--trace", "prefs.json", "prefs.json")]
+    [InlineData("--trace", "prefs.json.bak", "prefs.json.bak")]
+    [InlineData("--trace", "traitrunner.log", "traitrunner.log")]
+    [InlineData("--trace", "history.json", "history.json")]
+    [InlineData("--screenshot", "services.json", "services.json")]
+    [InlineData("--screenshot", "remote-config.json", "remote-config.json")]
+    [InlineData("--trace", "sub/../prefs.json", "prefs.json")]
+    [InlineData("--trace", "@link-to-folder/prefs.json", "prefs.json")]
+    [InlineData("--trace", "@link-to-file", "prefs.json")]
+    public void AnOutputOverOneOfTheGamesOwnFilesIsRefused(string option, string where, string victim)
+    {
+        var data = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(Path.Combine(data, "sub"));
+        var victimPath = Path.Combine(data, victim);
+        File.WriteAllText(victimPath, "precious");
+        var outside = Path.Combine(_dir, "elsewhere");
+        Directory.CreateDirectory(outside);
+        Directory.CreateSymbolicLink(Path.Combine(outside, "link-to-folder"), data);
+        File.CreateSymbolicLink(Path.Combine(outside, "link-to-file"), Path.Combine(data, "prefs.json"));
+        var path = where.StartsWith('@') ? Path.Combine(outside, where[1..]) : Path.Combine(data, where);
+
+        var code = Program.Run(["--headless", "--frames", "1", "--data-dir", data, option, path], _out, _err, NoGame);
+
+        Assert.Equal(2, code);
+        Assert.StartsWith($"traitrunner: {option} '{path}' is the game's own {(where == "@link-to-file" ? "prefs.json" : victim)} in its data folder", _err.ToString());
+        Assert.Equal("precious", File.ReadAllText(victimPath));
+        // Refused before the run began: it never took the folder's lock.
+        Assert.False(File.Exists(Path.Combine(data, TraitRunner.Engine.Storage.FolderLock.FileName)));
+    }
+
+    [Fact]
+    public void AnOutputInTheDataFolderUnderAnotherNameIsFine()
+    {
+        var data = Path.Combine(_dir, "data");
+        var trace = Path.Combine(data, "trace.jsonl");
+
+        Assert.Equal(0, Program.Run(["--headless", "--frames", "1", "--data-dir", data, "--trace", trace], _out, _err, NoGame));
+        Assert.True(File.Exists(trace));
+    }
 }

@@ -126,4 +126,29 @@ public sealed class LevelFlowTests
         h.Host.Run(2.5);
         Assert.Equal(2, h.Data.Level);
     }
+
+    /// <summary>The showroom shows what the record owns: an offered outfit joins it only when it is taken.</summary>
+    [Theory]
+    [InlineData("Panel/SkipButton", false)]
+    [InlineData("Panel/TakeButton", true)]
+    public void AnOfferedOutfitJoinsTheShowroomOnlyWhenTaken(string control, bool taken)
+    {
+        using var h = new GameSceneHarness();
+        var level = h.Scene.LevelController;
+        var room = h.Scene.ShowroomController;
+        level.EndLevel();
+        h.Host.Run(3.2);
+        var screen = level.levelSkins!;
+        Assert.True(screen.gameObject.activeSelf);
+        var offered = screen.leftSkinIndex;
+        Assert.NotEqual(-1, offered);
+        Assert.False(room.outfitItems[offered].activeSelf);
+
+        screen.transform.Find(control)!.gameObject.GetComponent<Button>()!.onClick.Invoke();
+        h.Host.Step();
+
+        Assert.Equal(taken, room.outfitItems[offered].activeSelf);
+        Assert.Equal(taken, h.Data.ownedSkin[offered]);
+        Assert.Equal(!taken, room.noOutfitNotification!.activeSelf);
+    }
 }

@@ -27,8 +27,20 @@ public sealed class PlayerRecordTests : IDisposable
     {
         var expected = "{\"Money\":0,\"Level\":1,\"Name\":\"Player\",\"LevelDifficult\":1,\"CurrentTheme\":1,\"SceneUnlockIndex\":0," +
                        "\"Sound\":1,\"Vibrate\":1,\"HighPerformance\":1,\"purchasedCars\":" + Flags(false) + ",\"ownedSkin\":" + Flags(false) +
-                       ",\"firstTimePlay\":true,\"rated\":false}";
+                       ",\"firstTimePlay\":true,\"rated\":false,\"rewardedLevel\":0}";
         Assert.Equal(expected, Database.Serialize(new GameData()));
+    }
+
+    [Fact]
+    public void ARecordWrittenBeforeTheRewardMarkerLoadsWithNoLevelMarkedPaid()
+    {
+        var older = "{\"Money\":35,\"Level\":4,\"Name\":\"Player\",\"LevelDifficult\":1,\"CurrentTheme\":1,\"SceneUnlockIndex\":0," +
+                    "\"Sound\":1,\"Vibrate\":0,\"HighPerformance\":1,\"purchasedCars\":" + Flags(false) + ",\"ownedSkin\":" + Flags(true) +
+                    ",\"firstTimePlay\":false,\"rated\":true}";
+        var data = Database.Deserialize(older)!;
+        Assert.Equal((35, 4, 0, true, 0), (data.Money, data.Level, data.Vibrate, data.rated, data.rewardedLevel));
+        Assert.All(data.ownedSkin, Assert.True);
+        Assert.EndsWith(",\"rated\":true,\"rewardedLevel\":0}", Database.Serialize(data));
     }
 
     [Fact]

@@ -177,9 +177,8 @@ public sealed class DesktopSceneTests : IDisposable
         Assert.True(_host.RunUntil(() => s.LevelController.canStart, 600));
         var start = s.CharacterBehavior.transform.position;
 
-        Input.SetKeyDown(Key.Escape);
+        _host.Keys.Tap(Key.Escape);
         _host.Step();
-        Input.ClearKeys();
         Assert.True(s.PauseMenu.IsPaused);
         var resume = s.PauseMenu.pausePanel!.GetComponentsInChildren<Button>().Single(b => b.name == "ResumeButton");
         Tap(resume);

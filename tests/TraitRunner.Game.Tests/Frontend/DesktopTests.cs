@@ -55,6 +55,26 @@ public sealed class DesktopTests : IDisposable
         Assert.InRange(s.effectsVolume, 0f, 1f);
     }
 
+    /// <summary>
+    /// The window is remembered by its last windowed place and size: one ended full screen keeps them (it once saved
+    /// no place at all), and one made smaller than the game's minimum (with --size) is not remembered at that size.
+    /// </summary>
+    [Theory]
+    [InlineData(300, 200, 540, 960, false, 300, 200, 540, 960)]
+    [InlineData(300, 200, 540, 960, true, 300, 200, 540, 960)]
+    [InlineData(300, 200, 1, 1, false, 10, 20, 400, 700)]
+    [InlineData(300, 200, 50, 50, false, 10, 20, 400, 700)]
+    public void TheWindowIsRememberedByItsLastUsableWindowedPlaceAndSize(int x, int y, int w, int h, bool fullScreen,
+        int keptX, int keptY, int keptW, int keptH)
+    {
+        var s = new DesktopSettings { windowX = 10, windowY = 20, windowWidth = 400, windowHeight = 700 };
+
+        s.RememberWindow(new Vector2(x, y), w, h, fullScreen);
+
+        Assert.Equal(fullScreen, s.fullscreen);
+        Assert.Equal((keptX, keptY, keptW, keptH), (s.windowX, s.windowY, s.windowWidth, s.windowHeight));
+    }
+
     private static (PauseMenu Menu, Button Resume, GameObject Panel, Text Count) PauseScene()
     {
         var canvas = new GameObject("Canvas", new RectTransform());
@@ -84,9 +104,8 @@ public sealed class DesktopTests : IDisposable
         var host = new HeadlessHost();
         var (menu, _, panel, count) = PauseScene();
         host.Step(2);
-        Input.SetKeyDown(Key.Escape);
+        host.Keys.Tap(Key.Escape);
         host.Step();
-        Input.ClearKeys();
         Assert.True(menu.IsPaused);
         Assert.True(panel.activeSelf);
         var gameTime = Time.time;

@@ -40,8 +40,8 @@ public sealed class BadInputTests : IDisposable
 
         Assert.Equal(3, code);
         Assert.Equal(0, loop.Frames);
-        // Only the log: no record, no configuration, no service files.
-        Assert.Equal([GameLoop.LogFileName], Directory.GetFiles(DataDir).Select(Path.GetFileName));
+        // Only the log (and the folder's lock, taken before anything else): no record, no configuration, no service files.
+        Assert.Equal([FolderLock.FileName, GameLoop.LogFileName], Directory.GetFiles(DataDir).Select(Path.GetFileName).Order(StringComparer.Ordinal));
         var log = File.ReadAllText(Path.Combine(DataDir, GameLoop.LogFileName));
         Assert.Contains($"Data/Themes/00-wealth.json: {place}", log);
         Assert.Contains(rule, log);

@@ -83,6 +83,68 @@ public sealed class DamagedConfigTests : IDisposable
         Assert.DoesNotContain("TimeToShowAds", warning.Text);
     }
 
+    public static TheoryData<string, string> SpecialFiles
+    {
+        get
+        {
+            var rows = new TheoryData<string, string>();
+            foreach (var file in new[] { ServicesConfig.FileName, LocalRemoteConfigClient.FileName, LocalRemoteConfigClient.ActiveFileName })
+            foreach (var kind in new[] { "a FIFO", "a link to /dev/zero", "a folder" })
+                rows.Add(file, kind);
+            return rows;
+        }
+    }
+
+    /// <summary>
+    /// A FIFO once hung the start (a plain open waits for a writer) and a link to /dev/zero read until memory ran out:
+    /// now each is set aside at once with one warning, and the services go on with their defaults.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(SpecialFiles))]
+    public async Task SomethingOtherThanAFileIsSetAsideAtOnce(string file, string kind)
+    {
+        var path = Path.Combine(_dir, file);
+        switch (kind)
+        {
+            case "a FIFO":
+                using (var p = System.Diagnostics.Process.Start("mkfifo", [path])) p.WaitForExit();
+                break;
+            case "a link to /dev/zero":
+                File.CreateSymbolicLink(path, "/dev/zero");
+                break;
+            default:
+                Directory.CreateDirectory(path);
+                break;
+        }
+
+        var loading = Task.Run(async () =>
+        {
+            if (file == ServicesConfig.FileName) return ServicesConfig.Load(_dir).storeUrl.Length == 0 ? 25L : -1L;
+            var client = await Client();
+            if (file == LocalRemoteConfigClient.FileName)
+            {
+                await client.FetchAsync(TimeSpan.Zero);
+                await client.FetchAndActivateAsync();
+            }
+            return client.GetValue("TimeToShowAds").LongValue;
+        });
+        var finished = await Task.WhenAny(loading, Task.Delay(TimeSpan.FromSeconds(10)));
+        if (finished != loading)
+        {
+            // Frees a reader that waits on the FIFO, so that the test run can end.
+            try { using var writer = new FileStream(path, FileMode.Open, FileAccess.Write); } catch (IOException) { }
+            Assert.Fail($"reading {file} as {kind} did not end within 10 s");
+        }
+
+        Assert.Equal(25, await loading);
+        var warning = Assert.Single(_log.Lines);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.StartsWith(file + " is not a regular file but ", warning.Text);
+        Assert.Contains("set aside as " + file + ".damaged-", warning.Text);
+        Assert.Single(Directory.GetFileSystemEntries(_dir, file + ".damaged-*"));
+        if (kind == "a link to /dev/zero") Assert.True(File.Exists("/dev/zero"));
+    }
+
     /// <summary>A client as a run makes it, with the game's default in place.</summary>
     private async Task<LocalRemoteConfigClient> Client()
     {

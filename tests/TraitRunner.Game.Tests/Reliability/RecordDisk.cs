@@ -98,7 +98,7 @@ public sealed class RecordDisk
     public byte[]? Bytes(string name)
     {
         var path = Path.Combine(Path.GetFullPath(_folder), name);
-        return _disk.FileExists(path) ? _disk.ReadAllBytes(path) : null;
+        return _disk.FileExists(path) ? _disk.ReadAllBytes(path, long.MaxValue) : null;
     }
 
     /// <summary>A record a player could have, distinct from the defaults in every field the game changes.</summary>

@@ -37,6 +37,8 @@ public sealed class RecordEdgeTests
         { "settings at the top", "\"LevelDifficult\":2147483647,\"CurrentTheme\":2147483647,\"SceneUnlockIndex\":2147483647,\"Sound\":2147483647,\"Vibrate\":2147483647,\"HighPerformance\":2147483647", 2, 0, [] },
         { "settings at the bottom", "\"LevelDifficult\":-2147483648,\"CurrentTheme\":-2147483648,\"SceneUnlockIndex\":-2147483648,\"Sound\":-2147483648,\"Vibrate\":-2147483648,\"HighPerformance\":-2147483648", 2, 0, [] },
         { "a theme past 32 bits", "\"CurrentTheme\":1e12", 2, 0, ["CurrentTheme"] },
+        { "rewards taken for a level far ahead", "\"rewardedLevel\":2147483647", 2, 0, [] },
+        { "rewards taken for a level below zero", "\"rewardedLevel\":-2147483648", 2, 0, [] },
         { "flags far more than the game has", "\"purchasedCars\":[" + string.Join(",", Enumerable.Repeat("true", 5000)) + "]", 2, 0, [] },
         { "no car flags at all", "\"purchasedCars\":[]", 2, 0, [] },
         { "outfit flags far more than the game has", "\"ownedSkin\":[" + string.Join(",", Enumerable.Repeat("true", 5000)) + "]", 2, 0, [] },
@@ -74,7 +76,7 @@ public sealed class RecordEdgeTests
         // Everything else is as it was loaded.
         var expected = JsonNode.Parse(asLoaded)!.AsObject();
         var actual = JsonNode.Parse(Database.Serialize(after))!.AsObject();
-        foreach (var field in new[] { "Level", "Money", "firstTimePlay" })
+        foreach (var field in new[] { "Level", "Money", "firstTimePlay", "rewardedLevel" })
         {
             expected.Remove(field);
             actual.Remove(field);

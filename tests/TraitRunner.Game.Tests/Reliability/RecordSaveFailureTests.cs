@@ -1,5 +1,6 @@
 using TraitRunner.Engine.Storage;
 using TraitRunner.Game.Core;
+using TraitRunner.Game.Frontend;
 
 namespace TraitRunner.Game.Tests.Reliability;
 
@@ -57,5 +58,44 @@ public sealed class RecordSaveFailureTests : IDisposable
         Assert.Equal(RecordDisk.Text(new GameData()), RecordDisk.Text(data));
         Assert.Equal(1, _disk.Warnings);
         Assert.Empty(_disk.Files());
+    }
+
+    /// <summary>
+    /// In the game scene: the player is told once that progress could not be saved, the record is retried in the
+    /// background (without a warning per attempt), and the player is told again when it lands.
+    /// </summary>
+    [Fact]
+    public void AFailedSaveIsRetriedAndThePlayerIsToldWhenItFailsAndWhenItLands()
+    {
+        var fs = new MemoryFileSystem();
+        using var h = new GameSceneHarness(RecordDisk.Played(money: 10, level: 3), fileSystem: fs);
+        var log = new CapturingLogSink();
+        Debug.AddSink(log);
+        var notice = h.Scene.SaveNotice;
+        var prefs = PlayerPrefs.Store.FilePath;
+        var before = fs.Peek(prefs);
+        Assert.False(notice.panel!.activeSelf);
+
+        fs.Fault = FileFault.DiskFull;
+        h.Scene.ShopController.UpdateMoney(25);
+        h.Host.Step();
+
+        Assert.True(notice.panel.activeSelf);
+        Assert.Equal(SaveNotice.FailedText, notice.message!.text);
+        h.Host.Run(SaveNotice.ShownSeconds + 0.5);
+        Assert.False(notice.panel.activeSelf);
+        h.Host.Run(3 * Database.RetrySeconds);
+        Assert.Equal(before, fs.Peek(prefs));
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("disk full"));
+        Assert.True(Database.Unsaved);
+
+        fs.Fault = FileFault.None;
+        h.Host.Run(Database.RetrySeconds + 0.1);
+
+        Assert.False(Database.Unsaved);
+        Assert.True(notice.panel.activeSelf);
+        Assert.Equal(SaveNotice.SavedText, notice.message.text);
+        Assert.Equal(35, new PreferencesStore(Path.GetDirectoryName(prefs)!, fs).GetString(Database.Key) is { } text ? Database.Deserialize(text)!.Money : -1);
+        Assert.Contains(log.Lines, l => l.Text.StartsWith("Saved prefs.json again after ", StringComparison.Ordinal));
     }
 }

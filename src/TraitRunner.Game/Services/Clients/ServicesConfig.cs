@@ -25,14 +25,18 @@ public sealed class ServicesConfig
 
     public static ServicesConfig Empty { get; } = new();
 
-    /// <summary>Reads the file; a missing file gives empty settings, a broken one empty settings and one log line.</summary>
+    /// <summary>
+    /// Reads the file; a missing or unreadable file gives empty settings, a broken one empty settings and one log line
+    /// (anything but a regular file is set aside).
+    /// </summary>
     public static ServicesConfig Load(string dataDirectory)
     {
         var path = Path.Combine(dataDirectory, FileName);
         try
         {
-            if (!File.Exists(path)) return Empty;
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
+            // Missing is the usual case; a FIFO or a device in its place has been set aside with its own warning.
+            if (LocalFiles.Read(path) is not { } bytes) return Empty;
+            using var doc = JsonDocument.Parse(bytes);
             return FromJson(doc.RootElement);
         }
         // InvalidOperationException: an escaped lone surrogate, valid JSON but not readable as text.
